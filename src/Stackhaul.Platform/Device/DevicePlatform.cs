@@ -1,0 +1,8 @@
+namespace Stackhaul.Platform.Device;
+
+public enum DevicePlatform
+{
+    Android,
+    IOS,
+    Desktop,
+}

@@ -1,0 +1,10 @@
+using Stackhaul.Platform.Device;
+using Stackhaul.Platform.Logging;
+using Stackhaul.Platform.Randomness;
+using Stackhaul.Platform.Rendering;
+using Stackhaul.Platform.Storage;
+
+namespace Stackhaul.Platform;
+
+/// <summary>What a host hands the engine: the store, the log, randomness, device facts and the screen.</summary>
+public sealed record EngineServices(IKeyValueStore Store, Log Log, RandomSource Random, DeviceInfo Device, Screen Screen);

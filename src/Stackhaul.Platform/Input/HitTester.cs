@@ -1,0 +1,48 @@
+using System.Numerics;
+using Stackhaul.Platform.Physics;
+using Stackhaul.Platform.Rendering;
+using Stackhaul.Platform.Scenes;
+using Stackhaul.Platform.UI;
+
+namespace Stackhaul.Platform.Input;
+
+/// <summary>Finds what lies under a screen point: the topmost interface element, else the nearest collider.</summary>
+public sealed class HitTester(Engine engine)
+{
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<UiElement> _elements = [];
+
+    /// <summary>The object hit at <paramref name="screenPoint"/> (pixels, y up), or null.</summary>
+    public SceneObject? Hit(Vector2 screenPoint)
+    {
+        UiDrawOrder.Collect(engine.Scene, _canvases, _elements);
+        for (var i = _elements.Count - 1; i >= 0; i--)
+        {
+            var element = _elements[i];
+            if (element.RaycastTarget && element.Contains(screenPoint))
+                return element.SceneObject;
+        }
+
+        var camera = engine.MainCamera;
+        if (camera is null)
+            return null;
+        return RaycastColliders(camera.ScreenPointToRay(screenPoint, engine.Screen))?.SceneObject;
+    }
+
+    /// <summary>The nearest active collider along <paramref name="ray"/>, or null.</summary>
+    public BoxCollider? RaycastColliders(Ray ray)
+    {
+        BoxCollider? nearest = null;
+        var nearestDistance = float.PositiveInfinity;
+        foreach (var collider in engine.Physics.Colliders)
+        {
+            if (collider.IsActiveAndEnabled && collider.Raycast(ray, out var distance) && distance < nearestDistance)
+            {
+                nearest = collider;
+                nearestDistance = distance;
+            }
+        }
+
+        return nearest;
+    }
+}

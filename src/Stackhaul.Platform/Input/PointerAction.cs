@@ -1,0 +1,8 @@
+namespace Stackhaul.Platform.Input;
+
+public enum PointerAction
+{
+    Down,
+    Move,
+    Up,
+}

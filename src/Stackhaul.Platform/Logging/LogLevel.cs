@@ -1,0 +1,8 @@
+namespace Stackhaul.Platform.Logging;
+
+public enum LogLevel
+{
+    Information,
+    Warning,
+    Error,
+}

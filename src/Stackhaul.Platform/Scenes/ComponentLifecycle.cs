@@ -1,0 +1,238 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Stackhaul.Platform.Scenes;
+
+/// <summary>
+/// Calls the component hooks at their moments: initialisation in priority order per creation batch, activation
+/// and deactivation as objects and components switch, first-frame starts, frame and physics-step updates, destruction.
+/// </summary>
+internal sealed class ComponentLifecycle
+{
+    private static readonly ConcurrentDictionary<Type, TypeTraits> Traits = new();
+
+    private readonly List<Component> _batch = [];
+    private readonly List<Component> _pendingStarts = [];
+    private readonly List<Component> _updating = [];
+    private readonly List<Component> _stepping = [];
+    private readonly List<Component> _startsThisFrame = [];
+    private int _batchDepth;
+    private bool _hasDestroyed;
+
+    /// <summary>Runs once per creation batch, before any component of it initialises (scene data is applied here).</summary>
+    public event Action<IReadOnlyList<Component>>? BatchCreated;
+
+    public void BeginBatch() => _batchDepth++;
+
+    public void EndBatch()
+    {
+        if (--_batchDepth > 0)
+            return;
+        if (_batch.Count == 0)
+            return;
+
+        var created = _batch.ToArray();
+        _batch.Clear();
+        foreach (var component in created)
+            component.IsAwaitingBatch = false;
+        BatchCreated?.Invoke(created);
+        var ordered = created.OrderBy(component => component.Priority).ToArray();
+        foreach (var component in ordered)
+        {
+            if (!component.IsDestroyed && component.SceneObject.ActiveInHierarchy)
+                Activate(component);
+        }
+    }
+
+    public void Register(Component component)
+    {
+        var traits = Traits.GetOrAdd(component.GetType(), TypeTraits.Of);
+        component.Priority = traits.Priority;
+        if (traits.Updates)
+            _updating.Add(component);
+        if (traits.Steps)
+            _stepping.Add(component);
+
+        if (_batchDepth > 0)
+        {
+            component.IsAwaitingBatch = true;
+            _batch.Add(component);
+            return;
+        }
+
+        BatchCreated?.Invoke([component]);
+        if (component.SceneObject.ActiveInHierarchy)
+            Activate(component);
+    }
+
+    /// <summary>Re-evaluates the subtree after its active flag or parent changed.</summary>
+    public void RefreshHierarchy(SceneObject root)
+    {
+        var wasActive = root.ActiveInHierarchy;
+        root.RecomputeActiveInHierarchy();
+        if (wasActive == root.ActiveInHierarchy)
+            return;
+
+        foreach (var component in root.Components)
+            RefreshActivation(component);
+        for (var i = 0; i < root.Children.Count; i++)
+            RefreshHierarchy(root.Children[i]);
+    }
+
+    public void RefreshActivation(Component component)
+    {
+        if (component.IsDestroyed || component.IsAwaitingBatch)
+            return;
+        var shouldBeEnabled = component.IsActiveAndEnabled;
+        if (shouldBeEnabled && !component.IsEnabledCalled)
+            Activate(component);
+        else if (!shouldBeEnabled && component.SceneObject.ActiveInHierarchy && !component.IsAwake)
+            Awaken(component);
+        else if (!shouldBeEnabled && component.IsEnabledCalled)
+            Disable(component);
+    }
+
+    public void Deactivate(SceneObject root)
+    {
+        foreach (var component in root.Components)
+        {
+            if (component.IsEnabledCalled)
+                Disable(component);
+        }
+
+        for (var i = 0; i < root.Children.Count; i++)
+            Deactivate(root.Children[i]);
+    }
+
+    public void DestroyTree(SceneObject root)
+    {
+        for (var i = root.Children.Count - 1; i >= 0; i--)
+        {
+            if (i < root.Children.Count)
+                DestroyTree(root.Children[i]);
+        }
+
+        foreach (var component in root.Components.ToArray())
+        {
+            component.IsDestroyed = true;
+            if (component.IsAwake)
+                component.OnDestroy();
+        }
+
+        root.IsDestroyed = true;
+        _hasDestroyed = true;
+    }
+
+    /// <summary>Calls <see cref="Component.Start"/> on every component that became active since the last frame.</summary>
+    public void RunPendingStarts()
+    {
+        if (_pendingStarts.Count == 0)
+            return;
+        _startsThisFrame.Clear();
+        for (var i = 0; i < _pendingStarts.Count; i++)
+        {
+            if (_pendingStarts[i].IsActiveAndEnabled)
+                _startsThisFrame.Add(_pendingStarts[i]);
+        }
+
+        _pendingStarts.RemoveAll(static component => component.IsActiveAndEnabled || component.IsDestroyed);
+        SortByPriority(_startsThisFrame);
+        for (var i = 0; i < _startsThisFrame.Count; i++)
+        {
+            var component = _startsThisFrame[i];
+            if (!component.IsDestroyed && !component.IsStarted)
+            {
+                component.IsStarted = true;
+                component.Start();
+            }
+        }
+
+        _startsThisFrame.Clear();
+    }
+
+    public void RunUpdates()
+    {
+        var count = _updating.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = _updating[i];
+            if (component.IsStarted && component.IsActiveAndEnabled)
+                component.Update();
+        }
+    }
+
+    public void RunPhysicsSteps()
+    {
+        var count = _stepping.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = _stepping[i];
+            if (component.IsStarted && component.IsActiveAndEnabled)
+                component.FixedUpdate();
+        }
+    }
+
+    public void CompactDestroyed()
+    {
+        if (!_hasDestroyed)
+            return;
+        _hasDestroyed = false;
+        _updating.RemoveAll(static component => component.IsDestroyed);
+        _stepping.RemoveAll(static component => component.IsDestroyed);
+        _pendingStarts.RemoveAll(static component => component.IsDestroyed);
+    }
+
+    private void Activate(Component component)
+    {
+        Awaken(component);
+        if (!component.IsActiveAndEnabled || component.IsEnabledCalled)
+            return;
+        component.IsEnabledCalled = true;
+        component.OnEnable();
+        if (!component.IsStarted && !_pendingStarts.Contains(component))
+            _pendingStarts.Add(component);
+    }
+
+    private static void Awaken(Component component)
+    {
+        if (component.IsAwake)
+            return;
+        component.IsAwake = true;
+        component.Awake();
+    }
+
+    private static void Disable(Component component)
+    {
+        component.IsEnabledCalled = false;
+        component.OnDisable();
+    }
+
+    private static void SortByPriority(List<Component> components)
+    {
+        // Insertion sort: stable, allocation-free, and the lists are short.
+        for (var i = 1; i < components.Count; i++)
+        {
+            var current = components[i];
+            var j = i - 1;
+            while (j >= 0 && components[j].Priority > current.Priority)
+            {
+                components[j + 1] = components[j];
+                j--;
+            }
+
+            components[j + 1] = current;
+        }
+    }
+
+    private sealed record TypeTraits(int Priority, bool Updates, bool Steps)
+    {
+        public static TypeTraits Of(Type type) => new(
+            type.GetCustomAttribute<InitialisationPriorityAttribute>()?.Priority ?? 0,
+            Overrides(type, nameof(Component.Update)),
+            Overrides(type, nameof(Component.FixedUpdate)));
+
+        private static bool Overrides(Type type, string method) =>
+            type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)
+                ?.DeclaringType != typeof(Component);
+    }
+}

@@ -1,0 +1,244 @@
+using System.Numerics;
+
+namespace Stackhaul.Platform.Scenes;
+
+/// <summary>
+/// A node of the scene: a name, an active flag, a parent and children, a local position, rotation and scale,
+/// and the components that give it behaviour.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<SceneObject> _children = [];
+    private readonly List<Component> _components = [];
+    private SceneObject? _parent;
+    private bool _activeSelf = true;
+
+    internal SceneObject(Scene scene, string name)
+    {
+        Scene = scene;
+        Name = name;
+    }
+
+    public string Name { get; set; }
+
+    public Scene Scene { get; }
+
+    public Engine Engine => Scene.Engine;
+
+    /// <summary>Kept when the active scene reloads (the object is moved to the new scene).</summary>
+    public bool SurvivesReload { get; set; }
+
+    /// <summary>Hidden objects are left out of component searches.</summary>
+    public bool IsHidden { get; set; }
+
+    public bool IsDestroyed { get; internal set; }
+
+    internal bool IsMarkedForRemoval { get; set; }
+
+    public SceneObject? Parent => _parent;
+
+    public IReadOnlyList<SceneObject> Children => _children;
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public Vector3 LocalPosition { get; set; }
+
+    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+
+    public Vector3 LocalScale { get; set; } = Vector3.One;
+
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>True when this object and every ancestor are active.</summary>
+    public bool ActiveInHierarchy { get; private set; } = true;
+
+    /// <summary>Local-to-world transform.</summary>
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            var local = Matrix4x4.CreateScale(LocalScale)
+                * Matrix4x4.CreateFromQuaternion(LocalRotation)
+                * Matrix4x4.CreateTranslation(LocalPosition);
+            return _parent is null ? local : local * _parent.WorldMatrix;
+        }
+    }
+
+    public Vector3 Position
+    {
+        get => _parent is null ? LocalPosition : Vector3.Transform(LocalPosition, _parent.WorldMatrix);
+        set => LocalPosition = _parent is null ? value : Vector3.Transform(value, Invert(_parent.WorldMatrix));
+    }
+
+    public Quaternion Rotation
+    {
+        get => _parent is null ? LocalRotation : LocalRotation * _parent.Rotation;
+        set => LocalRotation = _parent is null ? value : value * Quaternion.Inverse(_parent.Rotation);
+    }
+
+    /// <summary>The product of the scales down the hierarchy (exact for unrotated or uniformly scaled parents).</summary>
+    public Vector3 LossyScale => _parent is null ? LocalScale : LocalScale * _parent.LossyScale;
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    /// <summary>The object's forward axis; the engine's cameras look along it.</summary>
+    public Vector3 Forward => Vector3.Transform(-Vector3.UnitZ, Rotation);
+
+    /// <summary>Moves the object under a new parent (null: the scene root), keeping its world placement when asked.</summary>
+    public void SetParent(SceneObject? parent, bool keepWorldPlacement = true)
+    {
+        if (parent == _parent)
+            return;
+        for (var ancestor = parent; ancestor is not null; ancestor = ancestor._parent)
+        {
+            if (ancestor == this)
+                throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{parent!.Name}'.");
+        }
+
+        var worldMatrix = WorldMatrix;
+        _parent?._children.Remove(this);
+        if (_parent is null)
+            Scene.RemoveRoot(this);
+        _parent = parent;
+        if (parent is null)
+            Scene.AddRoot(this);
+        else
+            parent._children.Add(this);
+
+        if (keepWorldPlacement)
+        {
+            var local = parent is null ? worldMatrix : worldMatrix * Invert(parent.WorldMatrix);
+            Matrix4x4.Decompose(local, out var scale, out var rotation, out var translation);
+            LocalScale = scale;
+            LocalRotation = rotation;
+            LocalPosition = translation;
+        }
+
+        Scene.Lifecycle.RefreshHierarchy(this);
+    }
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active)
+            return;
+        _activeSelf = active;
+        Scene.Lifecycle.RefreshHierarchy(this);
+    }
+
+    /// <summary>Adds a component; it initialises at once, or with its batch while a template or scene is being built.</summary>
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var component = new T();
+        AttachComponent(component);
+        return component;
+    }
+
+    /// <summary>Adds a component made elsewhere (for components that need constructor arguments).</summary>
+    public T AddComponent<T>(T component) where T : Component
+    {
+        AttachComponent(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var component in _components)
+        {
+            if (component is T match && !component.IsDestroyed)
+                return match;
+        }
+
+        return null;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (includeInactive || ActiveInHierarchy)
+        {
+            var own = GetComponent<T>();
+            if (own is not null)
+                return own;
+        }
+
+        foreach (var child in _children)
+        {
+            var found = child.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+                return found;
+        }
+
+        return null;
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var node = this; node is not null; node = node._parent)
+        {
+            var found = node.GetComponent<T>();
+            if (found is not null)
+                return found;
+        }
+
+        return null;
+    }
+
+    /// <summary>Every component of type <typeparamref name="T"/> in this object and its descendants, depth first.</summary>
+    public void CollectComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+            return;
+        foreach (var component in _components)
+        {
+            if (component is T match && !component.IsDestroyed)
+                results.Add(match);
+        }
+
+        foreach (var child in _children)
+            child.CollectComponentsInChildren(results, includeInactive);
+    }
+
+    /// <summary>The first descendant with the given name, depth first, or null.</summary>
+    public SceneObject? FindChild(string name)
+    {
+        foreach (var child in _children)
+        {
+            if (child.Name == name)
+                return child;
+            var deeper = child.FindChild(name);
+            if (deeper is not null)
+                return deeper;
+        }
+
+        return null;
+    }
+
+    public override string ToString() => Name;
+
+    internal void RemoveComponentEntry(Component component) => _components.Remove(component);
+
+    internal void RecomputeActiveInHierarchy() =>
+        ActiveInHierarchy = _activeSelf && (_parent is null || _parent.ActiveInHierarchy);
+
+    internal void DetachFromParent()
+    {
+        if (_parent is null)
+            Scene.RemoveRoot(this);
+        else
+            _parent._children.Remove(this);
+        _parent = null;
+    }
+
+    private void AttachComponent(Component component)
+    {
+        if (IsDestroyed)
+            throw new InvalidOperationException($"Cannot add {component.GetType().Name} to '{Name}': the object is destroyed.");
+        component.SceneObject = this;
+        _components.Add(component);
+        Scene.Lifecycle.Register(component);
+    }
+
+    private static Matrix4x4 Invert(Matrix4x4 matrix) =>
+        Matrix4x4.Invert(matrix, out var inverse) ? inverse : Matrix4x4.Identity;
+}

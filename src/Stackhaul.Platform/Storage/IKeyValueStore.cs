@@ -1,0 +1,25 @@
+namespace Stackhaul.Platform.Storage;
+
+/// <summary>
+/// The persistent key-value store: integers and strings under string keys, kept across runs.
+/// Every write is durable when the call returns.
+/// </summary>
+public interface IKeyValueStore
+{
+    /// <summary>The stored integer, or <paramref name="defaultValue"/> when the key is absent or holds a string.</summary>
+    int GetInt(string key, int defaultValue);
+
+    /// <summary>The stored string, or <paramref name="defaultValue"/> when the key is absent or holds an integer.</summary>
+    string GetString(string key, string defaultValue);
+
+    void SetInt(string key, int value);
+
+    void SetString(string key, string value);
+
+    bool HasKey(string key);
+
+    void DeleteKey(string key);
+
+    /// <summary>Every stored entry, ordered by key.</summary>
+    IReadOnlyList<StoreEntry> Entries();
+}

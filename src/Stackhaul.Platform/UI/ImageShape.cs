@@ -1,0 +1,8 @@
+namespace Stackhaul.Platform.UI;
+
+public enum ImageShape
+{
+    Rectangle,
+    RoundedRectangle,
+    Circle,
+}

@@ -1,0 +1,8 @@
+namespace Stackhaul.Platform.UI;
+
+public enum TextAlignment
+{
+    Left,
+    Center,
+    Right,
+}
