@@ -26,16 +26,15 @@ internal sealed class ComponentLifecycle
 
     public void EndBatch()
     {
-        if (--_batchDepth > 0)
-            return;
-        if (_batch.Count == 0)
+        if (_batchDepth == 1)
+            AnnounceBatch();
+        if (--_batchDepth > 0 || _batch.Count == 0)
             return;
 
         var created = _batch.ToArray();
         _batch.Clear();
         foreach (var component in created)
             component.IsAwaitingBatch = false;
-        BatchCreated?.Invoke(created);
         var ordered = created.OrderBy(component => component.Priority).ToArray();
         foreach (var component in ordered)
         {
@@ -53,16 +52,23 @@ internal sealed class ComponentLifecycle
         if (traits.Steps)
             _stepping.Add(component);
 
-        if (_batchDepth > 0)
-        {
-            component.IsAwaitingBatch = true;
-            _batch.Add(component);
-            return;
-        }
+        // A lone component is a batch of one, so scene data reaches it before it initialises, as in a template copy.
+        BeginBatch();
+        component.IsAwaitingBatch = true;
+        _batch.Add(component);
+        EndBatch();
+    }
 
-        BatchCreated?.Invoke([component]);
-        if (component.SceneObject.ActiveInHierarchy)
-            Activate(component);
+    /// <summary>Lets scene data see the batch; components it adds join the batch and are announced in turn.</summary>
+    private void AnnounceBatch()
+    {
+        var announced = 0;
+        while (announced < _batch.Count)
+        {
+            var fresh = _batch.GetRange(announced, _batch.Count - announced);
+            announced = _batch.Count;
+            BatchCreated?.Invoke(fresh);
+        }
     }
 
     /// <summary>Re-evaluates the subtree after its active flag or parent changed.</summary>

@@ -1,0 +1,62 @@
+using CodeBase;
+using Stackhaul.App;
+using Stackhaul.Platform.Hosting;
+using Stackhaul.Platform.Input.Scripting;
+
+namespace Stackhaul.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        LaunchOptions options;
+        try
+        {
+            options = LaunchOptions.Parse(args);
+        }
+        catch (LaunchOptionsException error)
+        {
+            Console.Error.WriteLine($"stackhaul: {error.Message}");
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return 2;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+
+        LaunchedGame game;
+        try
+        {
+            game = LaunchedGame.Launch(options, Console.Error);
+        }
+        catch (InputScriptException error)
+        {
+            Console.Error.WriteLine($"stackhaul: input script: {error.Message}");
+            return 2;
+        }
+        catch (ContentException error)
+        {
+            Console.Error.WriteLine($"stackhaul: content error: {error.Message}");
+            return 1;
+        }
+
+        using (game)
+        {
+            if (options.Headless)
+                HeadlessHost.Run(game.Engine, options.Frames!.Value, game.BeforeFrame);
+            else
+                RunWindow(game);
+            game.Finish();
+        }
+
+        return 0;
+    }
+
+    private static void RunWindow(LaunchedGame game)
+    {
+        HeadlessHost.Run(game.Engine, game.Options.Frames ?? 1, game.BeforeFrame);
+    }
+}

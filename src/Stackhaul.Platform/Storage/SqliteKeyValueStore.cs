@@ -1,0 +1,204 @@
+using Microsoft.Data.Sqlite;
+using SQLitePCL;
+using Stackhaul.Platform.Logging;
+
+namespace Stackhaul.Platform.Storage;
+
+/// <summary>
+/// The key-value store kept in one SQLite file. Every write is its own transaction, committed in WAL mode with a full
+/// sync, so it is on disk when the call returns and a crash at any moment leaves either the old or the new value.
+/// Reads always go to the database. Use it from one thread.
+/// </summary>
+public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
+{
+    private const int SqliteError = 1;
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
+    // STRICT and the CHECK keep every row readable as a StoreEntry with exactly one value.
+    private const string CreateTableSql = """
+        CREATE TABLE IF NOT EXISTS entries (
+            key TEXT NOT NULL PRIMARY KEY,
+            int_value INTEGER NULL,
+            string_value TEXT NULL,
+            CHECK ((int_value IS NULL) <> (string_value IS NULL))
+        ) STRICT
+        """;
+
+    private readonly SqliteConnection _connection;
+    private readonly SqliteCommand _select;
+    private readonly SqliteCommand _selectAll;
+    private readonly SqliteCommand _upsert;
+    private readonly SqliteCommand _delete;
+
+    private SqliteKeyValueStore(SqliteConnection connection)
+    {
+        _connection = connection;
+        _select = Prepare("SELECT key, int_value, string_value FROM entries WHERE key = $key", "$key");
+        _selectAll = Prepare("SELECT key, int_value, string_value FROM entries");
+        _upsert = Prepare(
+            """
+            INSERT INTO entries (key, int_value, string_value) VALUES ($key, $int, $string)
+            ON CONFLICT (key) DO UPDATE SET int_value = excluded.int_value, string_value = excluded.string_value
+            """,
+            "$key", "$int", "$string");
+        _delete = Prepare("DELETE FROM entries WHERE key = $key", "$key");
+    }
+
+    /// <summary>
+    /// Opens the store at <paramref name="path"/>, creating the file and its folder when missing. A file that is not
+    /// a usable store (not a database, failing its integrity check, or with a foreign schema) is moved aside to
+    /// <c>&lt;name&gt;.corrupt-&lt;timestamp&gt;</c>, reported as one error on <paramref name="log"/>, and replaced by
+    /// an empty store, so a damaged file never stops the game.
+    /// </summary>
+    public static SqliteKeyValueStore Open(string path, Log log)
+    {
+        path = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        try
+        {
+            return Connect(path);
+        }
+        catch (SqliteException exception) when (IsDamage(exception))
+        {
+            var aside = CorruptStoreFile.MoveAside(path);
+            log.Error($"Key-value store '{path}' is unusable ({exception.Message}); moved it to '{aside}' and started empty.");
+            return Connect(path);
+        }
+    }
+
+    /// <inheritdoc />
+    public int GetInt(string key, int defaultValue) => Find(key)?.IntValue ?? defaultValue;
+
+    /// <inheritdoc />
+    public string GetString(string key, string defaultValue) => Find(key)?.StringValue ?? defaultValue;
+
+    /// <summary>Stores <paramref name="value"/> under <paramref name="key"/>, replacing any value of either type.</summary>
+    public void SetInt(string key, int value) => Write(key, value, null);
+
+    /// <summary>Stores <paramref name="value"/> under <paramref name="key"/>, replacing any value of either type.</summary>
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Write(key, null, value);
+    }
+
+    /// <summary>Whether a value of either type is stored under <paramref name="key"/>.</summary>
+    public bool HasKey(string key) => Find(key) is not null;
+
+    /// <summary>Removes the value under <paramref name="key"/>; nothing happens when there is none.</summary>
+    public void DeleteKey(string key)
+    {
+        _delete.Parameters["$key"].Value = key;
+        _delete.ExecuteNonQuery();
+    }
+
+    /// <summary>Every stored entry, in ordinal order of the keys.</summary>
+    public IReadOnlyList<StoreEntry> Entries()
+    {
+        var entries = new List<StoreEntry>();
+        using (var reader = _selectAll.ExecuteReader())
+        {
+            while (reader.Read())
+                entries.Add(ReadEntry(reader));
+        }
+        // Sorted here rather than by SQL: SQLite orders by UTF-8 bytes, which disagrees with .NET's ordinal order
+        // for characters outside the Basic Multilingual Plane, and both stores must list keys alike.
+        entries.Sort((left, right) => string.CompareOrdinal(left.Key, right.Key));
+        return entries;
+    }
+
+    /// <summary>Closes the database file; the last write is already on disk.</summary>
+    public void Dispose()
+    {
+        _select.Dispose();
+        _selectAll.Dispose();
+        _upsert.Dispose();
+        _delete.Dispose();
+        _connection.Dispose();
+    }
+
+    private static SqliteKeyValueStore Connect(string path)
+    {
+        // Without pooling, Dispose really closes the file, so it can be moved aside or reopened at once.
+        var connectionString = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString();
+        var connection = new SqliteConnection(connectionString);
+        try
+        {
+            connection.Open();
+            // Until the file is known to be ours, leave it and its journal as found, so that a file moved aside
+            // keeps its bytes: no checkpoint (which folds the journal in and deletes it) when closing, and no
+            // switch to WAL (which rewrites the header) yet.
+            SetCheckpointOnClose(connection, false);
+            Execute(connection, "PRAGMA synchronous = FULL");
+            CheckIntegrity(connection);
+            Execute(connection, CreateTableSql);
+            var store = new SqliteKeyValueStore(connection);
+            Execute(connection, "PRAGMA journal_mode = WAL");
+            SetCheckpointOnClose(connection, true);
+            return store;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    private static void CheckIntegrity(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA integrity_check";
+        var result = command.ExecuteScalar() as string;
+        if (result != "ok")
+            throw new SqliteException($"integrity check failed: {result}", SqliteCorrupt);
+    }
+
+    private static void SetCheckpointOnClose(SqliteConnection connection, bool enabled)
+    {
+        var result = raw.sqlite3_db_config(connection.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, enabled ? 0 : 1, out _);
+        SqliteException.ThrowExceptionForRC(result, connection.Handle);
+    }
+
+    // At open only our own fixed statements run, so a plain SQL error there means the file's schema is not ours.
+    private static bool IsDamage(SqliteException exception) =>
+        (exception.SqliteErrorCode & 0xFF) is SqliteError or SqliteCorrupt or SqliteNotADatabase;
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    private static StoreEntry ReadEntry(SqliteDataReader reader) => new(
+        reader.GetString(0),
+        reader.IsDBNull(1) ? null : reader.GetInt32(1),
+        reader.IsDBNull(2) ? null : reader.GetString(2));
+
+    private SqliteCommand Prepare(string sql, params string[] parameterNames)
+    {
+        var command = _connection.CreateCommand();
+        command.CommandText = sql;
+        foreach (var name in parameterNames)
+            command.Parameters.Add(new SqliteParameter { ParameterName = name });
+        command.Prepare();
+        return command;
+    }
+
+    private StoreEntry? Find(string key)
+    {
+        _select.Parameters["$key"].Value = key;
+        using var reader = _select.ExecuteReader();
+        return reader.Read() ? ReadEntry(reader) : null;
+    }
+
+    private void Write(string key, int? intValue, string? stringValue)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        _upsert.Parameters["$key"].Value = key;
+        _upsert.Parameters["$int"].Value = intValue is { } number ? number : DBNull.Value;
+        _upsert.Parameters["$string"].Value = stringValue ?? (object)DBNull.Value;
+        _upsert.ExecuteNonQuery();
+    }
+}

@@ -1,0 +1,86 @@
+using System.Globalization;
+using Stackhaul.Platform;
+using Stackhaul.Platform.Device;
+using Stackhaul.Platform.Input.Scripting;
+using Stackhaul.Platform.Logging;
+using Stackhaul.Platform.Randomness;
+using Stackhaul.Platform.Rendering;
+using Stackhaul.Platform.Storage;
+
+namespace Stackhaul.App;
+
+/// <summary>
+/// The game set up from its command line: the player's store opened, the requested entries written, the content
+/// checked, the scene loaded and any input script ready to play. A host runs its frames, then calls <see cref="Finish"/>.
+/// </summary>
+public sealed class LaunchedGame : IDisposable
+{
+    public const string ApplicationId = "com.stackhaul.game";
+    public const string StoreFileName = "player.db";
+
+    private readonly SqliteKeyValueStore _store;
+    private readonly InputScriptPlayer? _script;
+
+    private LaunchedGame(LaunchOptions options, SqliteKeyValueStore store, GameSession session, InputScriptPlayer? script)
+    {
+        Options = options;
+        _store = store;
+        Session = session;
+        _script = script;
+    }
+
+    public LaunchOptions Options { get; }
+
+    public GameSession Session { get; }
+
+    public Engine Engine => Session.Engine;
+
+    /// <summary>Sets the game up; content and script faults are thrown before anything the player has is touched.</summary>
+    public static LaunchedGame Launch(LaunchOptions options, TextWriter logOutput)
+    {
+        var content = GameContent.Load(ContentFileDirectory);
+        var script = options.InputScript is { } scriptPath ? InputScript.Load(scriptPath) : null;
+
+        var log = new Log(logOutput);
+        var store = SqliteKeyValueStore.Open(Path.Combine(options.DataDirectory, StoreFileName), log);
+        try
+        {
+            foreach (var (key, value) in options.StoreEntries)
+            {
+                if (int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
+                    store.SetInt(key, number);
+                else
+                    store.SetString(key, value);
+            }
+
+            var services = new EngineServices(store, log, new RandomSource(options.Seed), DeviceInfo.ForDesktop(ApplicationId, options.DataDirectory), new Screen(options.Width, options.Height));
+            var session = GameSession.Create(services, content, keepEventJournal: options.DumpState is not null);
+            var player = script is null ? null : new InputScriptPlayer(session.Engine, script, session.Targets);
+            session.Start();
+            return new LaunchedGame(options, store, session, player);
+        }
+        catch
+        {
+            store.Dispose();
+            throw;
+        }
+    }
+
+    private static string ContentFileDirectory => CodeBase.ContentFile.DefaultDirectory;
+
+    /// <summary>Call before running each frame with the number of the frame about to run.</summary>
+    public void BeforeFrame(long frame) => _script?.BeforeFrame(frame);
+
+    /// <summary>Writes the requested state snapshot.</summary>
+    public void Finish()
+    {
+        if (Options.DumpState is { } path)
+            StateReport.Write(Session, path);
+    }
+
+    public void Dispose()
+    {
+        Session.Dispose();
+        _store.Dispose();
+    }
+}

@@ -1,0 +1,44 @@
+using System.Text.Json;
+
+namespace CodeBase;
+
+/// <summary>Reads one JSON file of the game's content folder, turning any fault into a <see cref="ContentException"/>.</summary>
+public static class ContentFile
+{
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNameCaseInsensitive = false,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+    };
+
+    /// <summary>The content folder shipped beside the game's assemblies.</summary>
+    public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "content");
+
+    public static T Read<T>(string directory, string relativePath)
+    {
+        var path = Path.Combine(directory, relativePath);
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (IOException error)
+        {
+            throw new ContentException($"{relativePath}: cannot be read ({error.Message})", error);
+        }
+
+        try
+        {
+            return JsonSerializer.Deserialize<T>(text, Options)
+                ?? throw new ContentException($"{relativePath}: the file is empty");
+        }
+        catch (JsonException error)
+        {
+            var where = error.LineNumber is { } line ? $" at line {line + 1}" : "";
+            throw new ContentException($"{relativePath}: not valid{where}: {error.Message}", error);
+        }
+    }
+}

@@ -1,0 +1,38 @@
+using Stackhaul.Platform.Scenes;
+using Stackhaul.Platform.UI;
+
+namespace CustomTools.UI;
+
+/// <summary>Asks for 60 frames per second and shows the rate of the frame at each refresh.</summary>
+public sealed class FpsCounter : Component
+{
+    private static readonly string[] RateTexts = new string[1000];
+
+    internal Label _fpsText = null!;
+    internal float _delayBetweenShowFps = 0.5f;
+    private float _currentDelayBetweenShowFps;
+
+    protected override void Awake()
+    {
+        Engine.Time.TargetFrameRate = 60;
+        _currentDelayBetweenShowFps = 0;
+    }
+
+    protected override void Update()
+    {
+        var frameTime = Engine.Time.DeltaTime;
+        _currentDelayBetweenShowFps += frameTime;
+        // A frozen clock has no rate to show.
+        if (_currentDelayBetweenShowFps < _delayBetweenShowFps || frameTime <= 0)
+            return;
+        _currentDelayBetweenShowFps = 0;
+        _fpsText.Text = RateText((int)Math.Round(1.0 / frameTime, MidpointRounding.ToEven));
+    }
+
+    private static string RateText(int rate)
+    {
+        if (rate < 0 || rate >= RateTexts.Length)
+            return rate + " fps";
+        return RateTexts[rate] ??= rate + " fps";
+    }
+}

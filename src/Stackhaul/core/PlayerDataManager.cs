@@ -1,0 +1,98 @@
+using CodeBase;
+using CustomTools.Data;
+
+namespace CustomTools.Managers;
+
+/// <summary>
+/// Names the game's stored keys and gives them typed accessors. It keeps nothing itself: every read and write goes
+/// straight to the key-value store.
+/// </summary>
+public sealed class PlayerDataManager : Singleton<PlayerDataManager>
+{
+    public const string CoinsCountKey = "CoinsCount";
+    public const string TotalPassedLevelsKey = "TotalPassedLevels";
+    public const string TutorialLevelNumberKey = "TutorialLevelNumber";
+    public const string UsualLevelNumberKey = "UsualLevelNumber";
+    public const string SelectedOrderLevelKey = "SelectedOrderLevel";
+    public const string KeysCountKey = "KeysCount";
+    public const string PlayerNameKey = "PlayerName";
+    private const string SelectedSuffix = "selected";
+
+    public int CoinCount
+    {
+        get => Engine.Store.GetInt(CoinsCountKey, 0);
+        set => Engine.Store.SetInt(CoinsCountKey, value);
+    }
+
+    /// <summary>The 1-based number of the day being played.</summary>
+    public int TotalPassedDays
+    {
+        get => Engine.Store.GetInt(TotalPassedLevelsKey, 1);
+        set => Engine.Store.SetInt(TotalPassedLevelsKey, value);
+    }
+
+    /// <summary>The 1-based position in the tutorial days.</summary>
+    public int TutorialDayAt
+    {
+        get => Engine.Store.GetInt(TutorialLevelNumberKey, 1);
+        set => Engine.Store.SetInt(TutorialLevelNumberKey, value);
+    }
+
+    /// <summary>The 1-based position in the endless cycle of usual days.</summary>
+    public int UsualDayAt
+    {
+        get => Engine.Store.GetInt(UsualLevelNumberKey, 1);
+        set => Engine.Store.SetInt(UsualLevelNumberKey, value);
+    }
+
+    /// <summary>The index of the order started today, or -1 for none.</summary>
+    public int CurrentSelectedOrderLevel
+    {
+        get => Engine.Store.GetInt(SelectedOrderLevelKey, -1);
+        set => Engine.Store.SetInt(SelectedOrderLevelKey, value);
+    }
+
+    public int KeysCount
+    {
+        get => Engine.Store.GetInt(KeysCountKey, 0);
+        set => Engine.Store.SetInt(KeysCountKey, value);
+    }
+
+    public string PlayerName
+    {
+        get => Engine.Store.GetString(PlayerNameKey, "Player");
+        set => Engine.Store.SetString(PlayerNameKey, value);
+    }
+
+    public bool IsJetPackSkinAvailable(JetPackSkin jetPackSkin) => IsFlagSet(jetPackSkin.Name);
+
+    public void MakeJetPackSkinAvailable(JetPackSkin jetPackSkin) => SetFlag(jetPackSkin.Name, true);
+
+    public void MakeJetPackSkinUnavailable(JetPackSkin jetPackSkin) => SetFlag(jetPackSkin.Name, false);
+
+    public bool IsGunSkinAvailable(GunSkin gunSkin) => IsFlagSet(gunSkin.Name);
+
+    public void MakeGunSkinAvailable(GunSkin gunSkin) => SetFlag(gunSkin.Name, true);
+
+    public void MakeGunSkinUnavailable(GunSkin gunSkin) => SetFlag(gunSkin.Name, false);
+
+    public bool IsGunSkinSelected(GunSkin gunSkin) => IsFlagSet(gunSkin.Name + SelectedSuffix);
+
+    public void SelectGunSkin(GunSkin gunSkin) => SetFlag(gunSkin.Name + SelectedSuffix, true);
+
+    public void UnselectGunSkin(GunSkin gunSkin) => SetFlag(gunSkin.Name + SelectedSuffix, false);
+
+    /// <summary>An exact balance is enough.</summary>
+    public bool CanBuy(int cost) => CoinCount - cost >= 0;
+
+    /// <summary>Spends <paramref name="cost"/> coins when the balance allows it; otherwise does nothing.</summary>
+    public void Buy(int cost)
+    {
+        if (CanBuy(cost))
+            CoinCount -= cost;
+    }
+
+    private bool IsFlagSet(string key) => Engine.Store.GetInt(key, 0) > 0;
+
+    private void SetFlag(string key, bool value) => Engine.Store.SetInt(key, value ? 1 : 0);
+}

@@ -1,0 +1,60 @@
+using CustomTools.UI;
+
+namespace CodeBase.Levels;
+
+/// <summary>The day catalogue read from content, checked so that every day can be offered and played.</summary>
+public sealed class DaysCatalogue
+{
+    private DaysCatalogue(DaysSettings settings, DayOrdersData? neededDay)
+    {
+        Settings = settings;
+        NeededDay = neededDay;
+    }
+
+    public DaysSettings Settings { get; }
+
+    /// <summary>The day the author forces instead of the stored progression, if any.</summary>
+    public DayOrdersData? NeededDay { get; }
+
+    public static DaysCatalogue Load(string contentDirectory) =>
+        FromFile(ContentFile.Read<DaysCatalogueFile>(contentDirectory, DaysCatalogueFile.RelativePath));
+
+    public static DaysCatalogue FromFile(DaysCatalogueFile file)
+    {
+        const string where = DaysCatalogueFile.RelativePath;
+        if (file.UsualDays is null || file.UsualDays.Count == 0)
+            throw new ContentException($"{where}: usualDays must list at least one day, or no day can follow the tutorial");
+
+        var settings = new DaysSettings();
+        var byName = new Dictionary<string, DayOrdersData>(StringComparer.Ordinal);
+        foreach (var day in file.TutorialDays ?? [])
+            settings._daysTutorials.Add(ReadDay(where, "tutorialDays", day, byName));
+        foreach (var day in file.UsualDays)
+            settings._usualDays.Add(ReadDay(where, "usualDays", day, byName));
+
+        DayOrdersData? needed = null;
+        if (file.NeededDay is { } neededName && !byName.TryGetValue(neededName, out needed))
+            throw new ContentException($"{where}: neededDay '{neededName}' names no day of the catalogue");
+        return new DaysCatalogue(settings, needed);
+    }
+
+    private static DayOrdersData ReadDay(string where, string list, DaysCatalogueFile.Day? day, Dictionary<string, DayOrdersData> byName)
+    {
+        if (day is null || string.IsNullOrWhiteSpace(day.Name))
+            throw new ContentException($"{where}: a day in {list} has no name");
+        if (day.Orders is null || day.Orders.Count == 0)
+            throw new ContentException($"{where}: day '{day.Name}' lists no order");
+
+        var data = new DayOrdersData(day.Name);
+        foreach (var order in day.Orders)
+        {
+            if (order is null || string.IsNullOrWhiteSpace(order.Level))
+                throw new ContentException($"{where}: day '{day.Name}': an order names no level");
+            data._orderTemplates.Add(new OrderCardTemplate(order.Level));
+        }
+
+        if (!byName.TryAdd(day.Name, data))
+            throw new ContentException($"{where}: two days are named '{day.Name}'");
+        return data;
+    }
+}
