@@ -35,6 +35,7 @@ public sealed class Engine : IDisposable
         Screen = services.Screen;
         Scene = new Scene(this);
         Input = new PointerInput(this);
+        Sequences = new SequenceRunner(() => FrameCount);
         _current = this;
     }
 
@@ -49,7 +50,7 @@ public sealed class Engine : IDisposable
 
     public TweenRunner Tweens { get; } = new();
 
-    public SequenceRunner Sequences { get; } = new();
+    public SequenceRunner Sequences { get; }
 
     public PhysicsWorld Physics { get; private set; } = new();
 

@@ -8,13 +8,17 @@ public sealed class Sequence
     private readonly IEnumerator<Wait> _steps;
     private float _remaining;
 
-    internal Sequence(Component owner, IEnumerator<Wait> steps)
+    internal Sequence(Component owner, IEnumerator<Wait> steps, long startFrame)
     {
         Owner = owner;
         _steps = steps;
+        StartFrame = startFrame;
     }
 
     public Component Owner { get; }
+
+    /// <summary>The frame during which the sequence was started; it first waits on the frame after.</summary>
+    internal long StartFrame { get; }
 
     public bool IsFinished { get; private set; }
 
@@ -40,7 +44,8 @@ public sealed class Sequence
         if (!isFirstStep)
         {
             _remaining -= deltaTime;
-            if (_remaining > 0)
+            // A little slack keeps sums of frame times from missing a wait by a rounding error.
+            if (_remaining > 1e-5f)
                 return;
         }
 

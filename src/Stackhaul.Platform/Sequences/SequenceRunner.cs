@@ -3,21 +3,19 @@ using Stackhaul.Platform.Scenes;
 namespace Stackhaul.Platform.Sequences;
 
 /// <summary>Runs every timed sequence once a frame on scaled time.</summary>
-public sealed class SequenceRunner
+public sealed class SequenceRunner(Func<long> currentFrame)
 {
     private readonly List<Sequence> _running = [];
-    private readonly List<Sequence> _startedThisFrame = [];
 
-    public int RunningCount => _running.Count + _startedThisFrame.Count;
+    public int RunningCount => _running.Count;
 
-    /// <summary>Starts a sequence: it runs up to its first wait at once.</summary>
+    /// <summary>Starts a sequence: it runs up to its first wait at once, and its waits count from the next frame.</summary>
     public Sequence Start(Component owner, IEnumerator<Wait> steps)
     {
-        var sequence = new Sequence(owner, steps);
+        var sequence = new Sequence(owner, steps, currentFrame());
         sequence.Advance(0, isFirstStep: true);
-        // Its waits count from the next frame, like those of a sequence that was already running.
         if (!sequence.IsFinished)
-            _startedThisFrame.Add(sequence);
+            _running.Add(sequence);
         return sequence;
     }
 
@@ -28,21 +26,19 @@ public sealed class SequenceRunner
             if (sequence.Owner == owner)
                 sequence.Stop();
         }
-
-        foreach (var sequence in _startedThisFrame)
-        {
-            if (sequence.Owner == owner)
-                sequence.Stop();
-        }
     }
 
     internal void Update(float deltaTime)
     {
+        var frame = currentFrame();
         var count = _running.Count;
         for (var i = 0; i < count; i++)
-            _running[i].Advance(deltaTime, isFirstStep: false);
+        {
+            var sequence = _running[i];
+            if (sequence.StartFrame != frame)
+                sequence.Advance(deltaTime, isFirstStep: false);
+        }
+
         _running.RemoveAll(static sequence => sequence.IsFinished);
-        _running.AddRange(_startedThisFrame);
-        _startedThisFrame.Clear();
     }
 }

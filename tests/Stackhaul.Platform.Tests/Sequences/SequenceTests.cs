@@ -1,0 +1,71 @@
+using Stackhaul.Platform.Scenes;
+using Stackhaul.Platform.Sequences;
+
+namespace Stackhaul.Platform.Tests.Sequences;
+
+public class SequenceTests
+{
+    [Fact]
+    public void Waits_count_game_seconds_and_next_frame_means_the_next_frame()
+    {
+        var (engine, owner) = Create();
+        using var _ = engine;
+        var marks = new List<long>();
+
+        owner.StartSequence(Steps());
+        engine.RunFrames(120);
+
+        // Half speed: half a game second takes 60 frames of 1/60 s.
+        Assert.Equal([1, 2, 62], marks);
+
+        IEnumerator<Wait> Steps()
+        {
+            marks.Add(engine.FrameCount);
+            yield return Wait.NextFrame;
+            marks.Add(engine.FrameCount);
+            engine.Time.TimeScale = 0.5f;
+            yield return Wait.ForSeconds(0.5f);
+            marks.Add(engine.FrameCount);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_sequence_ends_with_its_component(bool destroy)
+    {
+        var (engine, owner) = Create();
+        using var _ = engine;
+        var steps = 0;
+
+        owner.StartSequence(Forever());
+        engine.RunFrames(3);
+        if (destroy)
+            engine.DestroyImmediate(owner.SceneObject);
+        else
+            owner.SceneObject.SetActive(false);
+        engine.RunFrames(3);
+
+        Assert.Equal(4, steps);
+        Assert.Equal(0, engine.Sequences.RunningCount);
+
+        IEnumerator<Wait> Forever()
+        {
+            while (true)
+            {
+                steps++;
+                yield return Wait.NextFrame;
+            }
+        }
+    }
+
+    private static (Engine, Component) Create()
+    {
+        Component? owner = null;
+        var engine = TestEngines.Create(scene => owner = scene.CreateObject("owner").AddComponent<Idle>());
+        engine.RunFrame(TestEngines.Frame);
+        return (engine, owner!);
+    }
+
+    private sealed class Idle : Component;
+}

@@ -1,0 +1,27 @@
+using Stackhaul.Platform.Device;
+using Stackhaul.Platform.Logging;
+using Stackhaul.Platform.Randomness;
+using Stackhaul.Platform.Rendering;
+using Stackhaul.Platform.Scenes;
+using Stackhaul.Platform.Storage;
+
+namespace Stackhaul.Platform.Tests;
+
+/// <summary>Engines for tests: an in-memory store, a seeded random source and a portrait screen.</summary>
+internal static class TestEngines
+{
+    public const float Frame = 1f / 60f;
+
+    public static Engine Create(Action<Scene>? build = null)
+    {
+        var engine = new Engine(new EngineServices(new InMemoryKeyValueStore(), new Log(), new RandomSource(7), DeviceInfo.ForTests, new Screen(540, 960)));
+        engine.LoadScene(new SceneDefinition("test", build ?? (_ => { })));
+        return engine;
+    }
+
+    public static void RunFrames(this Engine engine, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+            engine.RunFrame(Frame);
+    }
+}
