@@ -37,6 +37,11 @@ public static class Program
             Console.Error.WriteLine($"stackhaul: input script: {error.Message}");
             return 2;
         }
+        catch (LaunchOptionsException error)
+        {
+            Console.Error.WriteLine($"stackhaul: {error.Message}");
+            return 2;
+        }
         catch (ContentException error)
         {
             Console.Error.WriteLine($"stackhaul: content error: {error.Message}");
@@ -46,7 +51,7 @@ public static class Program
         using (game)
         {
             if (options.Headless)
-                HeadlessHost.Run(game.Engine, options.Frames!.Value, game.BeforeFrame);
+                HeadlessHost.Run(game.Engine, options.Frames!.Value, game.BeforeFrame, game.RecordFrameTime);
             else
                 RunWindow(game);
             game.Finish();
@@ -55,8 +60,12 @@ public static class Program
         return 0;
     }
 
-    private static void RunWindow(LaunchedGame game)
-    {
-        HeadlessHost.Run(game.Engine, game.Options.Frames ?? 1, game.BeforeFrame);
-    }
+    private static void RunWindow(LaunchedGame game) =>
+        new WindowHost(game.Engine, game.Options.Width, game.Options.Height).Run(new WindowRunOptions
+        {
+            Frames = game.Options.Frames,
+            ScreenshotPath = game.Options.Screenshot,
+            BeforeFrame = game.BeforeFrame,
+            FrameMeasured = timing => game.RecordFrameTime(timing.WorkMilliseconds),
+        });
 }

@@ -136,6 +136,7 @@ public sealed class Engine : IDisposable
     public void Dispose()
     {
         Scene.DestroyEverything();
+        Physics.Dispose();
         if (_current == this)
             _current = null;
     }
@@ -162,7 +163,7 @@ public sealed class Engine : IDisposable
         _reloadRequested = false;
         Scene.UnloadForReload();
         Input.Reset();
-        Physics = new PhysicsWorld();
+        Physics = Physics.ReplaceForReload();
         _mainCamera = null;
         if (Scene.Definition is { } definition)
             Scene.Build(definition);

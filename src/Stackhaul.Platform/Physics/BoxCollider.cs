@@ -1,20 +1,76 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
 using Stackhaul.Platform.Rendering;
 using Stackhaul.Platform.Scenes;
 
 namespace Stackhaul.Platform.Physics;
 
 /// <summary>
-/// A box in its object's local space. It blocks bodies, or as a trigger reports bodies entering and leaving,
-/// and pointer presses hit it.
+/// A box in its object's local space (scaled with the object). It blocks bodies, or as a trigger reports bodies
+/// entering and leaving, and pointer presses hit it. The enabled colliders of an object form the shape of its body:
+/// the object's <see cref="Physics.Rigidbody"/> moves it, and without one the body is static and follows the object.
 /// </summary>
 public sealed class BoxCollider : Component
 {
-    public Vector3 Center { get; set; }
+    private Vector3 _center;
+    private Vector3 _size = Vector3.One;
+    private bool _isTrigger;
 
-    public Vector3 Size { get; set; } = Vector3.One;
+    /// <summary>The box's center in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            if (_center == value)
+                return;
+            _center = value;
+            Body?.ShapesDirty = true;
+        }
+    }
 
-    public bool IsTrigger { get; set; }
+    /// <summary>The box's edge lengths in the object's local space; the object's scale applies on top.</summary>
+    public Vector3 Size
+    {
+        get => _size;
+        set
+        {
+            if (_size == value)
+                return;
+            _size = value;
+            Body?.ShapesDirty = true;
+        }
+    }
+
+    /// <summary>
+    /// A trigger does not block: it reports overlapping colliders to <see cref="ITriggerHandler"/>s instead. Triggers
+    /// report pairs in which at least one body is dynamic (Jitter does not test static or kinematic bodies against
+    /// each other). Changing the flag forgets the collider's current overlaps and touches without callbacks.
+    /// </summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value)
+                return;
+            _isTrigger = value;
+            World?.TriggerFlagChanged(this);
+        }
+    }
+
+    /// <summary>The enabled rigidbody that moves this collider's body, or null for a static collider.</summary>
+    public Rigidbody? AttachedRigidbody => Body?.Rigidbody;
+
+    internal PhysicsWorld? World { get; private set; }
+
+    internal PhysicsBody? Body { get; private set; }
+
+    /// <summary>The collider's Jitter shape, built before the first step after the collider became active.</summary>
+    internal RigidBodyShape? Shape { get; set; }
+
+    /// <summary>Identifies the collider within its world; orders the colliders of a pair.</summary>
+    internal int PhysicsId { get; private set; }
 
     /// <summary>The distance along <paramref name="ray"/> to the box's surface, when the ray meets it.</summary>
     public bool Raycast(Ray ray, out float distance)
@@ -54,7 +110,23 @@ public sealed class BoxCollider : Component
         return true;
     }
 
+    /// <summary>Joins the engine's physics world.</summary>
     protected internal override void OnEnable() => Engine.Physics.Register(this);
 
-    protected internal override void OnDisable() => Engine.Physics.Unregister(this);
+    /// <summary>Leaves the physics world it joined; its overlaps and touches are forgotten without callbacks.</summary>
+    protected internal override void OnDisable() => World?.Unregister(this);
+
+    internal void Attach(PhysicsWorld world, PhysicsBody body, int id)
+    {
+        World = world;
+        Body = body;
+        PhysicsId = id;
+    }
+
+    internal void Detach()
+    {
+        World = null;
+        Body = null;
+        Shape = null;
+    }
 }

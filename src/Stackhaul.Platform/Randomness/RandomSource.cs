@@ -24,9 +24,12 @@ public sealed class RandomSource
     /// <summary>An integer from <paramref name="min"/> (included) to <paramref name="max"/> (excluded); <paramref name="min"/> when the range is empty.</summary>
     public int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
 
+    /// <summary>A generator seeded with <paramref name="seed"/>: the same seed gives the same draws.</summary>
+    public static Random CreateGenerator(int seed) => new(seed);
+
     /// <summary>
-    /// A generator seeded from <paramref name="seed"/>. When this source is seeded itself, the generator is derived
-    /// from both seeds so that one run seed reproduces every draw.
+    /// A fresh generator for one task. A seeded source seeds it from its own draws, so one run seed reproduces every
+    /// draw of the run; an unseeded source gives a generator seeded by the system.
     /// </summary>
-    public Random CreateGenerator(int seed) => new(Seed is { } runSeed ? HashCode.Combine(runSeed, seed) : seed);
+    public Random CreateGenerator() => Seed is null ? new Random() : new Random(_random.Next());
 }

@@ -35,7 +35,9 @@ public sealed class GameSession : IDisposable
         var journal = keepEventJournal ? new GameEventJournal(() => engine.FrameCount) : null;
         var wiring = EventWiring.Resolve(content.Events, GameComponentTypes.All, new GameEventAssets(engine.Assets, journal));
         engine.ComponentsCreated += wiring.Apply;
-        return new GameSession(engine, content, journal, new InputTargets(engine));
+        var targets = new InputTargets(engine);
+        targets.Register("item", value => ItemScreenPoints.ItemAt(value.GetInt32()) is { } item ? ItemScreenPoints.WindowPoint(engine, item) : null);
+        return new GameSession(engine, content, journal, targets);
     }
 
     /// <summary>Loads the game's scene; from here on every frame is the game's.</summary>

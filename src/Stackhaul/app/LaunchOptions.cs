@@ -16,6 +16,7 @@ public sealed record LaunchOptions
           --input FILE           play pointer gestures from a JSON-lines script
           --dump-state FILE      at exit, write a JSON snapshot of the game
           --screenshot FILE      in the window, save a PNG after the last frame
+          --level ID             load that level at start, skipping the menu
           --help                 show this text
         """;
 
@@ -38,6 +39,8 @@ public sealed record LaunchOptions
     public string? DumpState { get; init; }
 
     public string? Screenshot { get; init; }
+
+    public string? Level { get; init; }
 
     public bool ShowHelp { get; init; }
 
@@ -64,6 +67,7 @@ public sealed record LaunchOptions
                 "--input" => options with { InputScript = NonEmpty(name, Value()) },
                 "--dump-state" => options with { DumpState = NonEmpty(name, Value()) },
                 "--screenshot" => options with { Screenshot = NonEmpty(name, Value()) },
+                "--level" => options with { Level = NonEmpty(name, Value()) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new LaunchOptionsException($"unknown option '{name}'"),
             };

@@ -20,6 +20,7 @@ public sealed class LaunchedGame : IDisposable
 
     private readonly SqliteKeyValueStore _store;
     private readonly InputScriptPlayer? _script;
+    private readonly List<double> _frameTimes = [];
 
     private LaunchedGame(LaunchOptions options, SqliteKeyValueStore store, GameSession session, InputScriptPlayer? script)
     {
@@ -35,10 +36,15 @@ public sealed class LaunchedGame : IDisposable
 
     public Engine Engine => Session.Engine;
 
+    /// <summary>Milliseconds of work (update and drawing) of every frame run so far.</summary>
+    public IReadOnlyList<double> FrameTimes => _frameTimes;
+
     /// <summary>Sets the game up; content and script faults are thrown before anything the player has is touched.</summary>
     public static LaunchedGame Launch(LaunchOptions options, TextWriter logOutput)
     {
         var content = GameContent.Load(ContentFileDirectory);
+        if (options.Level is { } levelId && !content.Levels.Contains(levelId))
+            throw new LaunchOptionsException($"--level '{levelId}' is not a level; the levels are {string.Join(", ", content.Levels.Ids)}");
         var script = options.InputScript is { } scriptPath ? InputScript.Load(scriptPath) : null;
 
         var log = new Log(logOutput);
@@ -57,6 +63,8 @@ public sealed class LaunchedGame : IDisposable
             var session = GameSession.Create(services, content, keepEventJournal: options.DumpState is not null);
             var player = script is null ? null : new InputScriptPlayer(session.Engine, script, session.Targets);
             session.Start();
+            if (options.Level is { } level)
+                CodeBase.Levels.LevelsManager.Instance.LoadLevel(content.Levels.Template(level));
             return new LaunchedGame(options, store, session, player);
         }
         catch
@@ -71,11 +79,13 @@ public sealed class LaunchedGame : IDisposable
     /// <summary>Call before running each frame with the number of the frame about to run.</summary>
     public void BeforeFrame(long frame) => _script?.BeforeFrame(frame);
 
+    public void RecordFrameTime(double milliseconds) => _frameTimes.Add(milliseconds);
+
     /// <summary>Writes the requested state snapshot.</summary>
     public void Finish()
     {
         if (Options.DumpState is { } path)
-            StateReport.Write(Session, path);
+            StateReport.Write(Session, _frameTimes, path);
     }
 
     public void Dispose()

@@ -7,17 +7,17 @@ namespace Stackhaul.App;
 /// <summary>A JSON snapshot of the running game, for testers and tools.</summary>
 public static class StateReport
 {
-    public static void Write(GameSession session, string path)
+    public static void Write(GameSession session, IReadOnlyList<double> frameTimes, string path)
     {
         var directory = Path.GetDirectoryName(Path.GetFullPath(path));
         if (directory is not null)
             Directory.CreateDirectory(directory);
         using var stream = File.Create(path);
         using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
-        Write(session, json);
+        Write(session, frameTimes, json);
     }
 
-    public static void Write(GameSession session, Utf8JsonWriter json)
+    public static void Write(GameSession session, IReadOnlyList<double> frameTimes, Utf8JsonWriter json)
     {
         var engine = session.Engine;
         json.WriteStartObject();
@@ -27,7 +27,21 @@ public static class StateReport
         json.WriteBoolean("isPause", PauseManager.Instance.IsPause);
         WriteStore(session, json);
         WriteDay(json);
+        LevelStateReport.Write(engine, json);
+        WriteFrameTimes(frameTimes, json);
         WriteEvents(session, json);
+        json.WriteEndObject();
+    }
+
+    private static void WriteFrameTimes(IReadOnlyList<double> frameTimes, Utf8JsonWriter json)
+    {
+        var sorted = frameTimes.Order().ToArray();
+        double At(double share) => sorted.Length == 0 ? 0 : sorted[(int)Math.Min(sorted.Length - 1, Math.Floor(share * sorted.Length))];
+        json.WriteStartObject("frameTimes");
+        json.WriteNumber("frames", sorted.Length);
+        json.WriteNumber("p50", Math.Round(At(0.5), 3));
+        json.WriteNumber("p99", Math.Round(At(0.99), 3));
+        json.WriteNumber("max", Math.Round(sorted.Length == 0 ? 0 : sorted[^1], 3));
         json.WriteEndObject();
     }
 

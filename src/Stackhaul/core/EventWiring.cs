@@ -27,11 +27,12 @@ public sealed class EventWiring
         var types = IndexByName(componentTypes);
         var wiring = new EventWiring();
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var entry in file.Events)
+        // The table is authored JSON, so any list or entry in it may be missing.
+        foreach (var entry in file.Events ?? [])
         {
-            var where = $"{EventBindingsFile.RelativePath}: event '{entry.Name}'";
-            if (string.IsNullOrWhiteSpace(entry.Name))
+            if (entry is null || string.IsNullOrWhiteSpace(entry.Name))
                 throw new ContentException($"{EventBindingsFile.RelativePath}: an event has no name");
+            var where = $"{EventBindingsFile.RelativePath}: event '{entry.Name}'";
             if (!seen.Add(entry.Name))
                 throw new ContentException($"{where}: the event is listed twice");
 
@@ -133,6 +134,7 @@ public sealed class EventWiring
 
     private static (Type, string) Split(string where, string role, string reference, Dictionary<string, Type> types)
     {
+        reference ??= "";
         var dot = reference.LastIndexOf('.');
         if (dot <= 0 || dot == reference.Length - 1)
             throw new ContentException($"{where}: {role} '{reference}' is not of the form Component.member");

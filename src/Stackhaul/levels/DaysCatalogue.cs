@@ -16,10 +16,10 @@ public sealed class DaysCatalogue
     /// <summary>The day the author forces instead of the stored progression, if any.</summary>
     public DayOrdersData? NeededDay { get; }
 
-    public static DaysCatalogue Load(string contentDirectory) =>
-        FromFile(ContentFile.Read<DaysCatalogueFile>(contentDirectory, DaysCatalogueFile.RelativePath));
+    public static DaysCatalogue Load(string contentDirectory, LevelCatalogue levels) =>
+        FromFile(ContentFile.Read<DaysCatalogueFile>(contentDirectory, DaysCatalogueFile.RelativePath), levels);
 
-    public static DaysCatalogue FromFile(DaysCatalogueFile file)
+    public static DaysCatalogue FromFile(DaysCatalogueFile file, LevelCatalogue levels)
     {
         const string where = DaysCatalogueFile.RelativePath;
         if (file.UsualDays is null || file.UsualDays.Count == 0)
@@ -28,9 +28,9 @@ public sealed class DaysCatalogue
         var settings = new DaysSettings();
         var byName = new Dictionary<string, DayOrdersData>(StringComparer.Ordinal);
         foreach (var day in file.TutorialDays ?? [])
-            settings._daysTutorials.Add(ReadDay(where, "tutorialDays", day, byName));
+            settings._daysTutorials.Add(ReadDay(where, "tutorialDays", day, byName, levels));
         foreach (var day in file.UsualDays)
-            settings._usualDays.Add(ReadDay(where, "usualDays", day, byName));
+            settings._usualDays.Add(ReadDay(where, "usualDays", day, byName, levels));
 
         DayOrdersData? needed = null;
         if (file.NeededDay is { } neededName && !byName.TryGetValue(neededName, out needed))
@@ -38,7 +38,7 @@ public sealed class DaysCatalogue
         return new DaysCatalogue(settings, needed);
     }
 
-    private static DayOrdersData ReadDay(string where, string list, DaysCatalogueFile.Day? day, Dictionary<string, DayOrdersData> byName)
+    private static DayOrdersData ReadDay(string where, string list, DaysCatalogueFile.Day? day, Dictionary<string, DayOrdersData> byName, LevelCatalogue levels)
     {
         if (day is null || string.IsNullOrWhiteSpace(day.Name))
             throw new ContentException($"{where}: a day in {list} has no name");
@@ -50,7 +50,9 @@ public sealed class DaysCatalogue
         {
             if (order is null || string.IsNullOrWhiteSpace(order.Level))
                 throw new ContentException($"{where}: day '{day.Name}': an order names no level");
-            data._orderTemplates.Add(new OrderCardTemplate(order.Level));
+            if (!levels.Contains(order.Level))
+                throw new ContentException($"{where}: day '{day.Name}': the order's level '{order.Level}' is not among the levels");
+            data._orderTemplates.Add(new OrderCardTemplate(order.Level, levels.Template(order.Level)));
         }
 
         if (!byName.TryAdd(day.Name, data))

@@ -53,7 +53,8 @@ public sealed class DaysManager : Singleton<DaysManager>
 
         var n = _daysSettings.CountOfUsualDays;
         int index;
-        if (u <= n)
+        // With no usual days there is no cycle: the lookup runs past the end of the empty list and finds no day.
+        if (u <= n || n == 0)
         {
             index = u - 1;
         }

@@ -1,0 +1,101 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Stackhaul.Platform.UI;
+using RlColor = Raylib_cs.Color;
+
+namespace Stackhaul.Desktop;
+
+/// <summary>
+/// The interface's typeface: DejaVu Sans Bold from the system fonts (Debian package fonts-dejavu-core) when present,
+/// else raylib's built-in font. Text is encoded into a reused buffer so that drawing a label allocates nothing.
+/// </summary>
+internal sealed class InterfaceFont : IDisposable
+{
+    /// <summary>Glyphs are rasterised once at this size and scaled, with mipmaps keeping small text smooth.</summary>
+    private const int AtlasSize = 64;
+
+    private static readonly string[] Candidates =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+    ];
+
+    private readonly Font _font;
+    private readonly bool _ownsFont;
+    private byte[] _utf8 = new byte[256];
+
+    public InterfaceFont(Action<string> warn)
+    {
+        var path = Array.Find(Candidates, File.Exists);
+        var font = path is null ? default : LoadSmooth(path);
+        _ownsFont = Raylib.IsFontValid(font);
+        if (!_ownsFont)
+        {
+            warn("No TrueType font found (install fonts-dejavu-core); using raylib's built-in font.");
+            font = Raylib.GetFontDefault();
+        }
+
+        _font = font;
+    }
+
+    /// <summary>Draws <paramref name="text"/> aligned horizontally in <paramref name="box"/> and centred vertically, in raylib's pixels.</summary>
+    public unsafe void Draw(string text, Rectangle box, float fontSize, TextAlignment alignment, RlColor color)
+    {
+        if (text.Length == 0 || fontSize <= 0f)
+            return;
+        Encode(text);
+        var spacing = Spacing(fontSize);
+        fixed (byte* utf8 = _utf8)
+        {
+            var size = Raylib.MeasureTextEx(_font, (sbyte*)utf8, fontSize, spacing);
+            var x = alignment switch
+            {
+                TextAlignment.Left => box.X,
+                TextAlignment.Right => box.X + box.Width - size.X,
+                _ => box.X + ((box.Width - size.X) / 2f),
+            };
+            var y = box.Y + ((box.Height - size.Y) / 2f);
+            Raylib.DrawTextEx(_font, (sbyte*)utf8, new Vector2(MathF.Round(x), MathF.Round(y)), fontSize, spacing, color);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_ownsFont)
+            Raylib.UnloadFont(_font);
+    }
+
+    /// <summary>The built-in font is a bitmap without its own letter spacing; a TrueType font brings its own.</summary>
+    private float Spacing(float fontSize) => _ownsFont ? 0f : fontSize / 10f;
+
+    private void Encode(string text)
+    {
+        var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (_utf8.Length < needed)
+            _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
+        var written = Encoding.UTF8.GetBytes(text, _utf8);
+        _utf8[written] = 0;
+    }
+
+    private static Font LoadSmooth(string path)
+    {
+        var codepoints = Codepoints();
+        var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return font;
+    }
+
+    /// <summary>Printable ASCII, Latin-1 and the few symbols an interface reaches for.</summary>
+    private static int[] Codepoints()
+    {
+        var codepoints = new List<int>();
+        for (var c = 0x20; c <= 0x7E; c++)
+            codepoints.Add(c);
+        for (var c = 0xA0; c <= 0xFF; c++)
+            codepoints.Add(c);
+        codepoints.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x2715]);
+        return [.. codepoints];
+    }
+}

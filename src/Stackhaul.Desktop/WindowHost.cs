@@ -1,0 +1,103 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Stackhaul.Platform;
+
+namespace Stackhaul.Desktop;
+
+/// <summary>
+/// Runs the engine in a resizable desktop window: each frame it matches the engine's screen to the window, applies
+/// the target frame rate, queues the mouse as pointer samples, runs the engine frame and draws it.
+/// Escape or closing the window ends the run.
+/// </summary>
+public sealed class WindowHost(Engine engine, int width = WindowHost.DefaultWidth, int height = WindowHost.DefaultHeight)
+{
+    public const int DefaultWidth = 540;
+
+    public const int DefaultHeight = 960;
+
+    public const string Title = "Stackhaul";
+
+    /// <summary>Folder that raw images' pictures are loaded from: content/ next to the executable.</summary>
+    public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>Opens the window, runs frames until <paramref name="options"/> or the player stop it, and closes it.</summary>
+    public void Run(WindowRunOptions options)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(width, height, Title);
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Escape);
+            using var renderer = new RaylibRenderer(engine, ContentFolder);
+            RunFrames(options, renderer);
+            if (options.ScreenshotPath is { } path)
+                SaveScreenshot(renderer, path);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private void RunFrames(WindowRunOptions options, RaylibRenderer renderer)
+    {
+        var pointer = new MousePointerFeed(engine.Input);
+        int? appliedFrameRate = null;
+        var framesRun = 0L;
+        var frameStarted = Stopwatch.GetTimestamp();
+        while (options.Frames is not { } limit || framesRun < limit)
+        {
+            if (Raylib.WindowShouldClose())
+                break;
+            MatchScreenToWindow();
+            var frameRate = engine.Time.TargetFrameRate;
+            if (frameRate != appliedFrameRate)
+            {
+                Raylib.SetTargetFPS(Math.Max(frameRate, 0));
+                appliedFrameRate = frameRate;
+            }
+
+            pointer.Poll();
+            options.BeforeFrame?.Invoke(engine.FrameCount + 1);
+            var workStarted = Stopwatch.GetTimestamp();
+            engine.RunFrame(Raylib.GetFrameTime());
+            Raylib.BeginDrawing();
+            renderer.Draw();
+            Rlgl.DrawRenderBatchActive();
+            var work = Stopwatch.GetElapsedTime(workStarted);
+            Raylib.EndDrawing();
+            framesRun++;
+
+            var frameEnded = Stopwatch.GetTimestamp();
+            options.FrameMeasured?.Invoke(new FrameTiming(engine.FrameCount, work.TotalMilliseconds, Stopwatch.GetElapsedTime(frameStarted, frameEnded).TotalMilliseconds));
+            frameStarted = frameEnded;
+        }
+    }
+
+    private void MatchScreenToWindow()
+    {
+        var windowWidth = Raylib.GetScreenWidth();
+        var windowHeight = Raylib.GetScreenHeight();
+        if (windowWidth > 0 && windowHeight > 0)
+            engine.Screen.Resize(windowWidth, windowHeight);
+    }
+
+    /// <summary>Draws the final state once more and saves it; reading the back buffer before it is shown gets the whole picture.</summary>
+    private static void SaveScreenshot(RaylibRenderer renderer, string path)
+    {
+        var fullPath = Path.GetFullPath(path);
+        if (Path.GetDirectoryName(fullPath) is { Length: > 0 } folder)
+            Directory.CreateDirectory(folder);
+
+        Raylib.BeginDrawing();
+        renderer.Draw();
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var saved = Raylib.ExportImage(image, fullPath);
+        Raylib.UnloadImage(image);
+        Raylib.EndDrawing();
+        if (!saved)
+            throw new IOException($"Could not save the screenshot to {fullPath}.");
+    }
+}

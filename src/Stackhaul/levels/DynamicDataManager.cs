@@ -1,0 +1,63 @@
+using CodeBase;
+using CodeBase.Items;
+using CodeBase.Levels;
+using Stackhaul.Platform.Scenes;
+
+namespace CustomTools.Managers;
+
+/// <summary>
+/// The running count of pieces standing validly on the truck (pieces counted, minus pieces above the limit), its
+/// share of the level's target, and the reward drawn for the level.
+/// </summary>
+[InitialisationPriority(-1)]
+public sealed class DynamicDataManager : Singleton<DynamicDataManager>
+{
+    private int _itemsCountForWin;
+    private bool _isLevelWithBeltPhase;
+    private float _minimumPercentCollectedItemsToWin;
+    private int _currentCountCollectedItems;
+    private float _currentPercentCollectedItems;
+
+    /// <summary>Called with the new share (a fraction, 1 when the target is reached) after every change.</summary>
+    public event Action<float>? CollectedItemsCountChanged;
+
+    public int CoinsCountForLevelVictory { get; set; }
+
+    public int ItemsCountForWin => _itemsCountForWin;
+
+    public bool IsLevelWithBeltPhase => _isLevelWithBeltPhase;
+
+    public float MinimumPercentCollectedItemsToWin => _minimumPercentCollectedItemsToWin;
+
+    public int CurrentCountCollectedItems => _currentCountCollectedItems;
+
+    public float CurrentPercentCollectedItems => _currentPercentCollectedItems;
+
+    public void OnLevelLoaded()
+    {
+        var levels = LevelsManager.Instance;
+        _itemsCountForWin = levels.GetItemsCountForWin();
+        _isLevelWithBeltPhase = levels.GetIsLevelWithBeltPhase();
+        _minimumPercentCollectedItemsToWin = levels.GetMinimumPercentCollectedItemsToWin();
+    }
+
+    public void OnItemFirstInstalled() => Change(+1);
+
+    /// <summary>A piece left the truck; it lowers the count only if it had been counted.</summary>
+    public void OnItemUninstalled(object? itemObject)
+    {
+        if (itemObject is not null && ((Item)itemObject).IsFirstInstalled)
+            Change(-1);
+    }
+
+    public void OnItemInstalledWrongHeight() => Change(-1);
+
+    public void OnItemUninstalledWrongHeight() => Change(+1);
+
+    private void Change(int step)
+    {
+        _currentCountCollectedItems += step;
+        _currentPercentCollectedItems = (float)_currentCountCollectedItems / _itemsCountForWin;
+        CollectedItemsCountChanged?.Invoke(_currentPercentCollectedItems);
+    }
+}

@@ -1,0 +1,49 @@
+using CodeBase.Items;
+using Stackhaul.Platform.Templates;
+
+namespace CodeBase.Levels;
+
+/// <summary>Every authored level, checked, with the template that puts it into the scene.</summary>
+public sealed class LevelCatalogue
+{
+    public const int MaximumBedSide = 16;
+
+    private readonly Dictionary<string, (LevelFile File, Template<Level> Template)> _levels;
+
+    private LevelCatalogue(Dictionary<string, (LevelFile, Template<Level>)> levels)
+    {
+        _levels = levels;
+    }
+
+    public IEnumerable<string> Ids => _levels.Keys.Order(StringComparer.Ordinal);
+
+    public IEnumerable<LevelFile> Files => _levels.Values.Select(level => level.File);
+
+    public static LevelCatalogue Load(string contentDirectory, ItemsData items, IReadOnlyDictionary<ItemType, FurnitureKind> kinds)
+    {
+        var folder = Path.Combine(contentDirectory, LevelFile.Folder);
+        if (!Directory.Exists(folder))
+            throw new ContentException($"{LevelFile.Folder}: the folder of levels is missing");
+        var files = Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal);
+        return FromFiles(files.Select(path => ContentFile.Read<LevelFile>(contentDirectory, Path.Combine(LevelFile.Folder, Path.GetFileName(path)))), items, kinds);
+    }
+
+    public static LevelCatalogue FromFiles(IEnumerable<LevelFile> files, ItemsData items, IReadOnlyDictionary<ItemType, FurnitureKind> kinds)
+    {
+        var levels = new Dictionary<string, (LevelFile, Template<Level>)>(StringComparer.Ordinal);
+        foreach (var file in files)
+        {
+            LevelFileCheck.Check(file, kinds);
+            if (!levels.TryAdd(file.Id, (file, LevelTemplateBuilder.Build(file, items))))
+                throw new ContentException($"{LevelFile.Folder}: two levels have the id '{file.Id}'");
+        }
+
+        return new LevelCatalogue(levels);
+    }
+
+    public bool Contains(string id) => _levels.ContainsKey(id);
+
+    public Template<Level> Template(string id) => _levels[id].Template;
+
+    public LevelFile File(string id) => _levels[id].File;
+}

@@ -1,0 +1,45 @@
+using CodeBase.Items;
+
+namespace CodeBase.Levels;
+
+/// <summary>The checks an authored level must pass before the game will load it.</summary>
+internal static class LevelFileCheck
+{
+    public static void Check(LevelFile file, IReadOnlyDictionary<ItemType, FurnitureKind> kinds)
+    {
+        if (string.IsNullOrWhiteSpace(file.Id))
+            throw new ContentException($"{LevelFile.Folder}: a level has no id");
+        var where = $"{LevelFile.Folder}/{file.Id}.json";
+        void Require(bool condition, string fault)
+        {
+            if (!condition)
+                throw new ContentException($"{where}: {fault}");
+        }
+
+        Require(file.Grid is not null, "grid is missing");
+        var grid = file.Grid!;
+        Require(grid.Width is >= 1 and <= LevelCatalogue.MaximumBedSide && grid.Length is >= 1 and <= LevelCatalogue.MaximumBedSide,
+            $"grid width and length must be from 1 to {LevelCatalogue.MaximumBedSide}, not {grid.Width} x {grid.Length}");
+        Require(grid.Height is >= 1 and <= LevelCatalogue.MaximumBedSide, $"grid height must be from 1 to {LevelCatalogue.MaximumBedSide}, not {grid.Height}");
+        Require(grid.MaxHeight >= 1 && grid.MaxHeight <= grid.Height, $"grid maxHeight {grid.MaxHeight} must be from 1 to the grid height {grid.Height}");
+        Require(file.Reward is { Count: 2 } && file.Reward[0] >= 0 && file.Reward[0] <= file.Reward[1], "reward must be [lower, upper] with 0 <= lower <= upper");
+        Require(file.MinimumPercent is >= 0 and <= 1, $"minimumPercent {file.MinimumPercent} is not a share from 0 to 1");
+        Require(file.DragSpacing is >= 0 and <= 5, $"dragSpacing {file.DragSpacing} must be from 0 to 5 seconds");
+        Require(file.Holder is not null && file.Holder.DistanceBetweenItems >= 0, "holder must give a distanceBetweenItems of at least 0");
+        Require(file.Items is { Count: > 0 }, "items lists no furniture");
+
+        var pieces = 0;
+        foreach (var (name, count) in file.Items!)
+        {
+            Require(Enum.TryParse<ItemType>(name, out var kind) && Enum.IsDefined(kind) && !int.TryParse(name, out _), $"items: '{name}' is not a furniture kind");
+            Require(kinds.ContainsKey(kind), $"items: '{name}' has no furniture template");
+            Require(count >= 0, $"items: '{name}' has a negative count {count}");
+            pieces += count;
+        }
+
+        var placed = (int)Math.Min(pieces, Math.Ceiling(file.Holder!.CountItemsToCreate));
+        Require(file.Holder.CountItemsToCreate <= pieces, $"holder countItemsToCreate {file.Holder.CountItemsToCreate} is more than the {pieces} pieces of the order");
+        Require(file.ItemsCountForWin >= 1 && file.ItemsCountForWin <= placed,
+            $"itemsCountForWin {file.ItemsCountForWin} must be from 1 to the {placed} pieces put on the holder");
+    }
+}

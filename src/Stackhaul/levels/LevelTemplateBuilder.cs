@@ -1,0 +1,140 @@
+using System.Numerics;
+using CodeBase.Environment;
+using CodeBase.Grid;
+using CodeBase.Items;
+using Stackhaul.Platform.Physics;
+using Stackhaul.Platform.Rendering;
+using Stackhaul.Platform.Scenes;
+using Stackhaul.Platform.Templates;
+
+namespace CodeBase.Levels;
+
+/// <summary>
+/// Builds a level's template from its file: the truck sized to the bed, the grid with its floor markers and limit
+/// plane, the holder with its row of furniture laid out, and the camera points of the strapping phase.
+/// </summary>
+public static class LevelTemplateBuilder
+{
+    /// <summary>The holder stands on the pavement in front of the open side of the bed.</summary>
+    public static readonly Vector3 HolderOffset = new(-1.5f, -1f, -3.2f);
+
+    public static readonly Color MarkerColor = Color.FromHex("#58D06A");
+
+    public static Template<Level> Build(LevelFile file, ItemsData items) =>
+        new("Level " + file.Id, root => BuildLevel(root, file, items));
+
+    private static void BuildLevel(SceneObject root, LevelFile file, ItemsData items)
+    {
+        var scene = root.Scene;
+        var grid = file.Grid;
+        var level = root.AddComponent<Level>();
+        level._id = file.Id;
+        level._coinsCountForLevelVictory = new Vector2(file.Reward[0], file.Reward[1]);
+        level._isLevelWithBeltPhase = file.BeltPhase;
+        level._itemsCountForWin = file.ItemsCountForWin;
+        level._minimumPercentCollectedItemsToWin = file.MinimumPercent;
+        level._dragSpacing = file.DragSpacing;
+
+        var truck = scene.CreateObject("Truck", root);
+        TruckModel.Build(truck, grid.Width, grid.Length, grid.MaxHeight);
+        level._truck = truck;
+        BedTiles(truck, grid.Width, grid.Length);
+        level._gridGenerator = BuildGrid(scene, root, grid);
+
+        var center = new Vector3((grid.Width - 1) / 2f, 0, (grid.Length - 1) / 2f);
+        level._beltPhaseCameraTransform = Point(scene, root, "Belt Phase Camera", center + new Vector3(-4f, 6f, -5f));
+        level._cameraLookTargetForBeltPhase = Point(scene, root, "Belt Phase Look Target", center);
+
+        var installed = scene.CreateObject("Installed Items", root);
+        var holder = BuildHolder(scene, root);
+        var generator = holder.AddComponent<ItemsGenerator>();
+        generator._itemsData = items;
+        generator._itemsHolder = holder;
+        generator._installedItemsHolder = installed;
+        generator._carTransform = truck;
+        generator._distanceBetweenItems = file.Holder.DistanceBetweenItems;
+        generator._countItemsToCreate = file.Holder.CountItemsToCreate;
+        foreach (var (kind, count) in file.Items)
+            generator._itemsForGenerate[Enum.Parse<ItemType>(kind)] = count;
+        generator.GenerateItems();
+        level._itemsGenerator = generator;
+    }
+
+    private static GridGenerator BuildGrid(Scene scene, SceneObject root, LevelFile.GridSize size)
+    {
+        var gridObject = scene.CreateObject("Grid", root);
+        var grid = gridObject.AddComponent<GridGenerator>();
+        grid._gridHolder = gridObject;
+        grid._startSpawnPoint = scene.CreateObject("Grid Start", gridObject);
+        grid._width = size.Width;
+        grid._length = size.Length;
+        grid._height = size.Height;
+        grid._maxHeight = size.MaxHeight;
+        grid._offsetYForGridSquare = -0.47f;
+        grid._cellTemplate = new Template<Cell>("Cell", cell => cell.AddComponent<Cell>());
+        grid._gridSquareTemplate = GridSquareTemplate(size.Height);
+
+        // Cells are centred on whole coordinates, so the limit a piece's top may reach is half a cell below the
+        // limit level: the plane hangs under an anchor at the bed floor.
+        var anchor = scene.CreateObject("Upper Limit Anchor", gridObject);
+        anchor.LocalPosition = new Vector3((size.Width - 1) / 2f, -0.5f, (size.Length - 1) / 2f);
+        var plane = scene.CreateObject("Upper Limit", anchor);
+        plane.LocalScale = new Vector3(size.Width + 0.3f, 0.03f, size.Length + 0.3f);
+        var planeRenderer = plane.AddComponent<MeshRenderer>();
+        planeRenderer.Color = new Color(0.95f, 0.25f, 0.2f, 0.45f);
+        var limit = plane.AddComponent<UpperLimit>();
+        limit._meshRenderer = planeRenderer;
+        grid._upperLimit = limit;
+
+        grid.GenerateGrid();
+        return grid;
+    }
+
+    /// <summary>A floor marker: a flat tile, and a trigger column over it that notices any piece standing in the column.</summary>
+    private static Template<GridSquare> GridSquareTemplate(int gridHeight) => new("Grid Square", root =>
+    {
+        var trigger = root.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Center = new Vector3(0, (gridHeight / 2f) - 0.03f, 0);
+        trigger.Size = new Vector3(0.6f, gridHeight, 0.6f);
+        var tile = root.Scene.CreateObject("Marker", root);
+        tile.LocalScale = new Vector3(0.86f, 0.02f, 0.86f);
+        var renderer = tile.AddComponent<MeshRenderer>();
+        renderer.Color = MarkerColor;
+        root.AddComponent<GridSquare>()._meshRenderer = renderer;
+    });
+
+    private static void BedTiles(SceneObject truck, int width, int length)
+    {
+        for (var x = 0; x < width; x++)
+        {
+            for (var z = 0; z < length; z++)
+            {
+                var tile = truck.Scene.CreateObject("Bed Cell", truck);
+                tile.LocalPosition = new Vector3(x, -0.495f, z);
+                tile.LocalScale = new Vector3(0.94f, 0.01f, 0.94f);
+                var renderer = tile.AddComponent<MeshRenderer>();
+                renderer.Color = Color.FromHex("#D9A460");
+                renderer.Outlined = true;
+            }
+        }
+    }
+
+    private static SceneObject BuildHolder(Scene scene, SceneObject root)
+    {
+        var shelf = scene.CreateObject("Holder Shelf", root);
+        shelf.LocalPosition = HolderOffset + new Vector3(20f, -0.55f, 0.5f);
+        shelf.LocalScale = new Vector3(48f, 0.1f, 2.4f);
+        shelf.AddComponent<MeshRenderer>().Color = Color.FromHex("#8A8F99");
+        var holder = scene.CreateObject("Holder", root);
+        holder.LocalPosition = HolderOffset;
+        return holder;
+    }
+
+    private static SceneObject Point(Scene scene, SceneObject parent, string name, Vector3 position)
+    {
+        var point = scene.CreateObject(name, parent);
+        point.LocalPosition = position;
+        return point;
+    }
+}

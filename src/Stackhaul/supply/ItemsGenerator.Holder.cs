@@ -1,0 +1,168 @@
+using System.Numerics;
+using CodeBase.Items;
+using Stackhaul.Platform.Sequences;
+
+namespace CodeBase.Levels;
+
+/// <summary>The holder in play: scrolling, closing up and reopening the row, settling the load, and the end of the level.</summary>
+public sealed partial class ItemsGenerator
+{
+    /// <summary>A scroll request from a sideways drag: allowed within the row's length left of the start, never right of it.</summary>
+    public void MoveItemsHolder(Vector3 movementVector)
+    {
+        if (!_canToMoveItemsHolder)
+            return;
+        var position = _itemsHolder.Position;
+        var dist = Vector3.Distance(position, _startItemsHolderPosition);
+        if ((movementVector.X < 0 && dist <= _itemsWidth) || (movementVector.X > 0 && _startItemsHolderPosition.X - position.X > 0))
+            _itemsHolder.Position = position + movementVector;
+    }
+
+    /// <summary>A waiting piece went onto the bed: the row closes up behind it, and the holder slides back when scrolled far.</summary>
+    public void OnItemInstalled(object? item)
+    {
+        if (item is null || _generatedItems is null)
+            return;
+        var piece = (Item)item;
+        var index = Math.Max(0, _generatedItems.LastIndexOf(piece));
+        var width = piece.GetItemWidth();
+        MoveItemsToLeft(0, index, width, CloseUpDuration);
+        _itemsWidth -= _distanceBetweenItems + width;
+        if (_startItemsHolderPosition.X - _itemsHolder.Position.X > HolderSlideThreshold)
+            StartSequence(MoveItemsHolderToRight(_distanceBetweenItems + width, HolderSlideDelay));
+    }
+
+    /// <summary>A loaded piece came back off the bed: it is slotted back into its place in the row.</summary>
+    public void OnItemUninstalledEvent(object? item)
+    {
+        if (item is null || _generatedItems is null)
+            return;
+        _canToMoveItemsHolder = false;
+        InsertItem((Item)item);
+    }
+
+    /// <summary>A drag ended: lower unsupported pieces until the load rests.</summary>
+    public void OnItemMovementEnded() => StartSequence(Teste());
+
+    public void OnStartBeltPhase()
+    {
+        foreach (var piece in GeneratedItems)
+        {
+            if (piece.IsDestroyed)
+                continue;
+            if (piece.IsItemInstalled)
+                piece.ForbidDragging();
+            else
+                Engine.Destroy(piece.SceneObject);
+        }
+    }
+
+    /// <summary>The load is complete: loaded pieces join the truck, waiting ones shrink away.</summary>
+    public void OnCompleteLevel()
+    {
+        foreach (var piece in GeneratedItems)
+        {
+            if (piece.IsDestroyed)
+                continue;
+            if (piece.IsItemInstalled)
+            {
+                piece.SceneObject.SetParent(_carTransform);
+                piece.ForbidDragging();
+            }
+            else
+            {
+                var waiting = piece.SceneObject;
+                Engine.Tweens.ScaleTo(waiting, Vector3.Zero, ShrinkAwayDuration).OnComplete(() => Engine.Destroy(waiting));
+            }
+        }
+    }
+
+    /// <summary>The truck departs: pieces in the front rows are left free to fall, the others ride with the truck.</summary>
+    public void OnStartMovement()
+    {
+        foreach (var piece in GeneratedItems)
+        {
+            if (piece.IsDestroyed)
+                continue;
+            if (piece.GetZPosition() < FreeRowsAtDeparture)
+                piece.ActivatePhysics();
+            else
+                piece.SceneObject.SetParent(_carTransform);
+        }
+    }
+
+    private void InsertItem(Item item)
+    {
+        var row = _generatedItems!;
+        var itemIndex = Math.Max(0, row.LastIndexOf(item));
+        var width = item.GetItemWidth();
+        var farther = NearestWaiting(itemIndex - 1, -1);
+        if (farther is not null)
+        {
+            Engine.Tweens.MoveTo(item.SceneObject, farther.SceneObject.Position, ReturnDuration);
+            MoveItemsToRight(0, itemIndex, width, ReturnDuration);
+        }
+        else if (NearestWaiting(itemIndex + 1, +1) is { } nearer)
+        {
+            var nearerWidth = nearer.GetItemWidth();
+            Engine.Tweens.MoveTo(item.SceneObject, nearer.SceneObject.Position, ReturnToNearerDuration)
+                .OnComplete(() => MoveItemsToRight(0, itemIndex + 1, nearerWidth, ReturnToNearerDuration));
+        }
+        else
+        {
+            Engine.Tweens.MoveTo(item.SceneObject, _itemsHolder.Position, ReturnDuration);
+        }
+
+        _itemsWidth += _distanceBetweenItems + width;
+        StartSequence(SetPermissionToMove(ScrollBlockAfterReturn));
+    }
+
+    /// <summary>The first waiting piece from <paramref name="start"/> walking by <paramref name="step"/>, or null.</summary>
+    private Item? NearestWaiting(int start, int step)
+    {
+        var row = _generatedItems!;
+        for (var i = start; i >= 0 && i < row.Count; i += step)
+        {
+            if (!row[i].IsDestroyed && !row[i].IsItemInstalled)
+                return row[i];
+        }
+
+        return null;
+    }
+
+    private IEnumerator<Wait> MoveItemsHolderToRight(float moveDistance, float startDelay)
+    {
+        yield return Wait.ForSeconds(startDelay);
+        Engine.Tweens.MoveTo(_itemsHolder, _itemsHolder.Position + (_itemsHolder.Right * moveDistance), HolderSlideDuration);
+    }
+
+    private IEnumerator<Wait> SetPermissionToMove(float delayTime)
+    {
+        yield return Wait.ForSeconds(delayTime);
+        _canToMoveItemsHolder = true;
+    }
+
+    /// <summary>
+    /// The settle pass: lowers every unsupported loaded piece one level at a time until a whole pass moves nothing.
+    /// A piece being dragged is out of the grid and waits for its drag to end.
+    /// </summary>
+    private IEnumerator<Wait> Teste()
+    {
+        var settled = false;
+        while (!settled)
+        {
+            settled = true;
+            for (var i = 0; i < GeneratedItems.Count; i++)
+            {
+                var piece = GeneratedItems[i];
+                if (!piece.IsDestroyed && piece.IsItemInstalled && !piece.Dragger.IsBeingDragged && piece.CheckBottomPosition())
+                {
+                    piece.MoveDown();
+                    settled = false;
+                }
+
+                yield return Wait.ForSeconds(SettleWaitPerIndex);
+            }
+        }
+    }
+}

@@ -1,0 +1,39 @@
+using System.Diagnostics;
+
+namespace Stackhaul.Tests;
+
+/// <summary>Runs the built game, stackhaul.dll beside the tests, as a child process, the way a player or a script does.</summary>
+internal static class GameProcess
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(1);
+
+    public static Exit Run(params string[] args)
+    {
+        var start = new ProcessStartInfo(DotnetHost)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "stackhaul.dll"));
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Limit))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game ran longer than {Limit}: stackhaul {string.Join(' ', args)}");
+        }
+
+        return new Exit(process.ExitCode, output.Result, error.Result);
+    }
+
+    // The test runner names the host it runs under; use the same one.
+    private static string DotnetHost =>
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } path ? path : "dotnet";
+
+    public sealed record Exit(int Code, string Output, string Error);
+}
