@@ -46,13 +46,13 @@ public class FrameLoopBenchmarks
     {
         private int _frames;
 
-        protected override void Update() => _frames++;
+        protected internal override void Update() => _frames++;
     }
 
     /// <summary>Bobs up and down for ever and ticks a sequence every few frames.</summary>
     private sealed class BusyComponent : Component
     {
-        protected override void Start()
+        protected internal override void Start()
         {
             Engine.Tweens.MoveTo(SceneObject, new Vector3(0, 1, 0), 0.5f).SetLoops(Tween.EndlessLoops, LoopType.Yoyo);
             StartSequence(Ticks());

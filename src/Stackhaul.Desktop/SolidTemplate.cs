@@ -3,7 +3,9 @@ using System.Numerics;
 namespace Stackhaul.Desktop;
 
 /// <summary>
-/// A unit solid filling the cube from -0.5 to 0.5, as indexed triangles wound counter-clockwise from outside.
+/// A unit solid filling the cube from -0.5 to 0.5, as indexed triangles. Corners are listed counter-clockwise from
+/// outside in right-handed terms and stored the other way round, which is counter-clockwise again once the solid is
+/// mirrored into raylib's space (see <see cref="RaylibSpace"/>).
 /// Each vertex carries an edge coordinate: 0 or 1 on an edge that an outline darkens, 0.5 where there is none.
 /// </summary>
 internal sealed class SolidTemplate
@@ -148,7 +150,7 @@ internal sealed class SolidTemplate
             return _positions.Count - 1;
         }
 
-        public void Triangle(int a, int b, int c) => _indices.AddRange([(ushort)a, (ushort)b, (ushort)c]);
+        public void Triangle(int a, int b, int c) => _indices.AddRange([(ushort)a, (ushort)c, (ushort)b]);
 
         /// <summary>Two triangles over corners given counter-clockwise.</summary>
         public void Quad(int a, int b, int c, int d)

@@ -29,11 +29,12 @@ internal sealed class WorldPass : IDisposable
         for (var i = 0; i < roots.Count; i++)
             Collect(roots[i]);
 
+        var eye = RaylibSpace.Point(camera.Position);
         Rlgl.SetClipPlanes(camera.NearPlane, camera.FarPlane);
-        Raylib.BeginMode3D(new Camera3D(camera.Position, camera.Target, camera.UpAxis, camera.FieldOfView, CameraProjection.Perspective));
+        Raylib.BeginMode3D(new Camera3D(eye, RaylibSpace.Point(camera.Target), RaylibSpace.Point(camera.UpAxis), camera.FieldOfView, CameraProjection.Perspective));
         _opaque.Draw(_material.Material);
         foreach (var polyline in _polylines)
-            PolylineRibbon.Draw(polyline, camera.Position);
+            PolylineRibbon.Draw(polyline, eye);
         Rlgl.DrawRenderBatchActive();
         _seeThrough.Draw(_material.Material);
         Raylib.EndMode3D();
@@ -87,7 +88,7 @@ internal sealed class WorldPass : IDisposable
             _ => _box,
         };
         var batch = color.A < 1f ? _seeThrough : _opaque;
-        batch.Add(template, renderer.SceneObject.WorldMatrix, color.ToRaylib(), renderer.Outlined);
+        batch.Add(template, renderer.SceneObject.WorldMatrix * RaylibSpace.FromWorld, color.ToRaylib(), renderer.Outlined);
     }
 
     private void AddParticles(ParticleEmitter emitter)
@@ -97,7 +98,7 @@ internal sealed class WorldPass : IDisposable
         {
             if (particle.RemainingLife <= 0f)
                 continue;
-            var world = scale * Matrix4x4.CreateTranslation(particle.Position);
+            var world = scale * Matrix4x4.CreateTranslation(particle.Position) * RaylibSpace.FromWorld;
             var batch = particle.Color.A < 1f ? _seeThrough : _opaque;
             batch.Add(_box, world, particle.Color.ToRaylib(), outlined: false);
         }

@@ -43,9 +43,9 @@ public sealed class BoxCollider : Component
     }
 
     /// <summary>
-    /// A trigger does not block: it reports overlapping colliders to <see cref="ITriggerHandler"/>s instead. Triggers
-    /// report pairs in which at least one body is dynamic (Jitter does not test static or kinematic bodies against
-    /// each other). Changing the flag forgets the collider's current overlaps and touches without callbacks.
+    /// A trigger does not block: it reports overlapping objects to <see cref="ITriggerHandler"/>s instead. One of the
+    /// two objects needs a <see cref="Rigidbody"/> (kinematic will do): two static colliders never make a pair.
+    /// Changing the flag forgets the collider's current overlaps and touches without callbacks.
     /// </summary>
     public bool IsTrigger
     {

@@ -8,8 +8,9 @@ namespace Stackhaul.Platform.Physics;
 /// <summary>
 /// Makes trigger colliders sensors: as the world's narrow-phase filter it records each overlap that involves a
 /// trigger and discards the contact; other pairs go to the filter that was installed before. Jitter only tests pairs
-/// with a dynamic body, so overlaps between a trigger and a kinematic body, or a static trigger and a kinematic body
-/// (pieces moved by tweens over floor markers), are looked for directly after a step in which such a body moved.
+/// with a dynamic body, so a trigger on a static or kinematic body is matched against the other static and kinematic
+/// bodies (kinematic pieces moved by tweens over static floor markers) directly, after a step in which a static or
+/// kinematic body appeared, moved or changed.
 /// After the step the recorded overlaps are compared with the pairs already inside to find enters and exits. Jitter
 /// does not test pairs whose bodies both sleep, so such a pair stays inside; a pair not met again while a body moved
 /// is tested directly before it is reported as left. Two static bodies never make a pair.

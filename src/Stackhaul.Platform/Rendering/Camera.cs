@@ -4,7 +4,8 @@ using Stackhaul.Platform.Scenes;
 namespace Stackhaul.Platform.Rendering;
 
 /// <summary>
-/// A perspective camera looking along its object's forward axis. Projection and picking live here so that a
+/// A perspective camera looking along its object's forward axis. The world is left-handed: seen through an unturned
+/// camera, x runs right, y up and z forward, away from the viewer. Projection and picking live here so that a
 /// headless run hits exactly what the window draws. Screen points are pixels with the origin at the bottom left.
 /// </summary>
 public sealed class Camera : Component
@@ -26,42 +27,46 @@ public sealed class Camera : Component
 
     public Vector3 UpAxis => SceneObject.Up;
 
-    public Matrix4x4 ViewMatrix => Matrix4x4.CreateLookAt(Position, Target, UpAxis);
-
-    public Matrix4x4 ProjectionMatrix(Screen screen) => Matrix4x4.CreatePerspectiveFieldOfView(
-        FieldOfView * MathF.PI / 180f, (float)screen.Width / screen.Height, NearPlane, FarPlane);
-
     /// <summary>Turns the camera so that it looks at <paramref name="point"/> with world up kept upwards.</summary>
     public void LookAt(Vector3 point)
     {
-        var view = Matrix4x4.CreateLookAt(Position, point, Vector3.UnitY);
-        Matrix4x4.Invert(view, out var world);
-        SceneObject.Rotation = Quaternion.CreateFromRotationMatrix(world);
+        var forward = Vector3.Normalize(point - Position);
+        var sideways = Vector3.Cross(Vector3.UnitY, forward);
+        var right = sideways.LengthSquared() > 1e-8f ? Vector3.Normalize(sideways) : Vector3.UnitX;
+        var up = Vector3.Cross(forward, right);
+        var basis = new Matrix4x4(
+            right.X, right.Y, right.Z, 0,
+            up.X, up.Y, up.Z, 0,
+            forward.X, forward.Y, forward.Z, 0,
+            0, 0, 0, 1);
+        SceneObject.Rotation = Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
     }
 
     /// <summary>The ray from the camera through a screen point.</summary>
     public Ray ScreenPointToRay(Vector2 screenPoint, Screen screen)
     {
+        var (tanHalf, aspect) = Frustum(screen);
         var ndc = new Vector2((2f * screenPoint.X / screen.Width) - 1f, (2f * screenPoint.Y / screen.Height) - 1f);
-        var tanHalf = MathF.Tan(FieldOfView * MathF.PI / 360f);
-        var aspect = (float)screen.Width / screen.Height;
-        var rotation = SceneObject.Rotation;
-        var direction = Vector3.Transform(new Vector3(ndc.X * tanHalf * aspect, ndc.Y * tanHalf, -1f), rotation);
+        var direction = Vector3.Transform(new Vector3(ndc.X * tanHalf * aspect, ndc.Y * tanHalf, 1f), SceneObject.Rotation);
         return new Ray(Position, Vector3.Normalize(direction));
     }
 
     /// <summary>Where a world point appears on screen, and whether it is in front of the camera.</summary>
     public bool WorldToScreenPoint(Vector3 world, Screen screen, out Vector2 screenPoint)
     {
-        var clip = Vector4.Transform(new Vector4(world, 1f), ViewMatrix * ProjectionMatrix(screen));
-        if (clip.W <= 0f)
+        var local = Vector3.Transform(world - Position, Quaternion.Inverse(SceneObject.Rotation));
+        if (local.Z <= NearPlane)
         {
             screenPoint = default;
             return false;
         }
 
-        var ndc = new Vector2(clip.X / clip.W, clip.Y / clip.W);
+        var (tanHalf, aspect) = Frustum(screen);
+        var ndc = new Vector2(local.X / (local.Z * tanHalf * aspect), local.Y / (local.Z * tanHalf));
         screenPoint = new Vector2((ndc.X + 1f) * 0.5f * screen.Width, (ndc.Y + 1f) * 0.5f * screen.Height);
         return true;
     }
+
+    private (float TanHalf, float Aspect) Frustum(Screen screen) =>
+        (MathF.Tan(FieldOfView * MathF.PI / 360f), (float)screen.Width / screen.Height);
 }

@@ -83,8 +83,8 @@ public sealed class SceneObject
 
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
-    /// <summary>The object's forward axis; the engine's cameras look along it.</summary>
-    public Vector3 Forward => Vector3.Transform(-Vector3.UnitZ, Rotation);
+    /// <summary>The object's forward axis (+z: the world is left-handed, x right, y up, z forward); cameras look along it.</summary>
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
     /// <summary>Moves the object under a new parent (null: the scene root), keeping its world placement when asked.</summary>
     public void SetParent(SceneObject? parent, bool keepWorldPlacement = true)
