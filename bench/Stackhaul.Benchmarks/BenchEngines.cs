@@ -1,10 +1,5 @@
 using Stackhaul.Platform;
-using Stackhaul.Platform.Device;
-using Stackhaul.Platform.Logging;
-using Stackhaul.Platform.Randomness;
-using Stackhaul.Platform.Rendering;
 using Stackhaul.Platform.Scenes;
-using Stackhaul.Platform.Storage;
 
 namespace Stackhaul.Benchmarks;
 
@@ -15,7 +10,7 @@ internal static class BenchEngines
 
     public static Engine Create(Action<Scene> build)
     {
-        var engine = new Engine(new EngineServices(new InMemoryKeyValueStore(), new Log(), new RandomSource(1), DeviceInfo.ForTests, new Screen(540, 960)));
+        var engine = new Engine(EngineServices.InMemory(seed: 1));
         engine.LoadScene(new SceneDefinition("bench", build));
         return engine;
     }

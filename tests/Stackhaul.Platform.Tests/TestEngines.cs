@@ -1,9 +1,4 @@
-using Stackhaul.Platform.Device;
-using Stackhaul.Platform.Logging;
-using Stackhaul.Platform.Randomness;
-using Stackhaul.Platform.Rendering;
 using Stackhaul.Platform.Scenes;
-using Stackhaul.Platform.Storage;
 
 namespace Stackhaul.Platform.Tests;
 
@@ -14,7 +9,7 @@ internal static class TestEngines
 
     public static Engine Create(Action<Scene>? build = null)
     {
-        var engine = new Engine(new EngineServices(new InMemoryKeyValueStore(), new Log(), new RandomSource(7), DeviceInfo.ForTests, new Screen(540, 960)));
+        var engine = new Engine(EngineServices.InMemory(seed: 7));
         engine.LoadScene(new SceneDefinition("test", build ?? (_ => { })));
         return engine;
     }

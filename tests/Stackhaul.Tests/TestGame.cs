@@ -1,9 +1,7 @@
 using CustomTools.Event;
 using Stackhaul.App;
 using Stackhaul.Platform;
-using Stackhaul.Platform.Device;
 using Stackhaul.Platform.Logging;
-using Stackhaul.Platform.Randomness;
 using Stackhaul.Platform.Rendering;
 using Stackhaul.Platform.Scenes;
 using Stackhaul.Platform.Storage;
@@ -74,6 +72,5 @@ internal sealed class TestGame : IDisposable
 
     public void Dispose() => Engine.Dispose();
 
-    private static EngineServices Services() =>
-        new(new InMemoryKeyValueStore(), new Log(), new RandomSource(1), DeviceInfo.ForTests, new Screen(540, 960));
+    private static EngineServices Services() => EngineServices.InMemory();
 }

@@ -1,9 +1,4 @@
-using Stackhaul.Platform.Device;
-using Stackhaul.Platform.Logging;
-using Stackhaul.Platform.Randomness;
-using Stackhaul.Platform.Rendering;
 using Stackhaul.Platform.Scenes;
-using Stackhaul.Platform.Storage;
 using Stackhaul.Platform.Tweening;
 
 namespace Stackhaul.Platform.Tests.Tweening;
@@ -15,7 +10,7 @@ internal sealed class TweenTestEngine : IDisposable
 
     public TweenTestEngine()
     {
-        Engine = new Engine(new EngineServices(new InMemoryKeyValueStore(), new Log(TextWriter.Null), new RandomSource(1), DeviceInfo.ForTests, new Screen(540, 960)));
+        Engine = new Engine(EngineServices.InMemory());
         Engine.LoadScene(new SceneDefinition("tweens", _ => { }));
     }
 
