@@ -5,15 +5,13 @@ using RlColor = Raylib_cs.Color;
 namespace Stackhaul.Desktop;
 
 /// <summary>
-/// One dynamic mesh that solids are written into in world space each frame and drawn with a single call.
+/// One dynamic mesh that solids are written into, already placed in raylib's space, each frame and drawn with one call.
 /// Its 16-bit indices cap it at 65,536 vertices; a batch opens more chunks when one is full.
 /// </summary>
 internal sealed unsafe class SolidChunk : IDisposable
 {
     private const int VertexCapacity = ushort.MaxValue + 1;
     private const int IndexCapacity = VertexCapacity * 3;
-
-    private static readonly Vector2 NoEdge = new(0.5f, 0.5f);
 
     private Mesh _mesh;
     private int _vertexCount;
@@ -57,7 +55,7 @@ internal sealed unsafe class SolidChunk : IDisposable
         {
             vertexOut[i] = Vector3.Transform(positions[i], world);
             normalOut[i] = Vector3.TransformNormal(normals[i], normalMatrix);
-            edgeOut[i] = outlined ? edges[i] : NoEdge;
+            edgeOut[i] = outlined ? edges[i] : SolidTemplate.NoEdge;
         }
 
         colorOut.Fill(color);

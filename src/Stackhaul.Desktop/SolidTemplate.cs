@@ -12,7 +12,8 @@ internal sealed class SolidTemplate
 {
     private const float Half = 0.5f;
 
-    private static readonly Vector2 NoEdge = new(0.5f, 0.5f);
+    /// <summary>The edge coordinate of a vertex far from any outlined edge.</summary>
+    public static readonly Vector2 NoEdge = new(0.5f, 0.5f);
 
     private SolidTemplate(List<Vector3> positions, List<Vector3> normals, List<Vector2> edgeCoordinates, List<ushort> indices)
     {

@@ -21,11 +21,17 @@ public sealed class WindowHost(Engine engine, int width = WindowHost.DefaultWidt
     public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
 
     /// <summary>Opens the window, runs frames until <paramref name="options"/> or the player stop it, and closes it.</summary>
+    /// <exception cref="InvalidOperationException">No window could be opened.</exception>
     public void Run(WindowRunOptions options)
     {
+        // Raylib crashes inside InitWindow when X has no display, so that case is caught first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            throw new InvalidOperationException("Cannot open a window: DISPLAY is not set (run under xvfb-run for a virtual screen).");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("Cannot open a window: raylib could not create it (see its warnings above).");
         try
         {
             Raylib.SetExitKey(KeyboardKey.Escape);
@@ -46,10 +52,8 @@ public sealed class WindowHost(Engine engine, int width = WindowHost.DefaultWidt
         int? appliedFrameRate = null;
         var framesRun = 0L;
         var frameStarted = Stopwatch.GetTimestamp();
-        while (options.Frames is not { } limit || framesRun < limit)
+        while (!Raylib.WindowShouldClose() && (options.Frames is null || framesRun < options.Frames))
         {
-            if (Raylib.WindowShouldClose())
-                break;
             MatchScreenToWindow();
             var frameRate = engine.Time.TargetFrameRate;
             if (frameRate != appliedFrameRate)

@@ -2,7 +2,6 @@ using CustomTools.Event;
 using Stackhaul.App;
 using Stackhaul.Platform;
 using Stackhaul.Platform.Logging;
-using Stackhaul.Platform.Rendering;
 using Stackhaul.Platform.Scenes;
 using Stackhaul.Platform.Storage;
 

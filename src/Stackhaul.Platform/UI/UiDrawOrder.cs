@@ -13,8 +13,9 @@ public static class UiDrawOrder
     {
         canvases.Clear();
         elements.Clear();
-        foreach (var root in scene.Roots)
-            root.CollectComponentsInChildren(canvases);
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+            roots[i].CollectComponentsInChildren(canvases);
         canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
         foreach (var canvas in canvases)
         {

@@ -112,11 +112,12 @@ public static class MainScene
 
         var readoutObject = scene.CreateObject("Collected Readout", canvasObject);
         var readout = readoutObject.AddComponent<Label>();
-        readout.FontSize = 30;
-        readout.Size = new Vector2(420, 44);
+        readout.FontSize = 24;
+        readout.Size = new Vector2(300, 36);
+        readout.Alignment = TextAlignment.Right;
         readout.Color = Color.FromHex("#1E2A38");
-        readout.Anchor = new Vector2(0.5f, 1);
-        readout.AnchorOffset = new Vector2(0, -80);
+        readout.Anchor = new Vector2(1, 1);
+        readout.AnchorOffset = new Vector2(-166, -28);
         readoutObject.AddComponent<CollectedReadout>()._label = readout;
     }
 }
