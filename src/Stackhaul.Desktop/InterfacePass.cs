@@ -40,7 +40,10 @@ internal sealed class InterfacePass(InterfaceFont font, TextureCache textures)
                     DrawShape(button.Shape, box, button.Interactable ? button.Color : Dimmed(button.Color));
                     break;
                 case Label label:
-                    font.Draw(label.Text, box, label.FontSize, label.Alignment, label.Color.ToRaylib());
+                    // Text shrinks and grows with its element, as cards and screens animate.
+                    var textScale = MathF.Abs(label.SceneObject.LossyScale.Y);
+                    if (textScale > 0.01f)
+                        font.Draw(label.Text, box, label.FontSize * textScale, label.Alignment, label.Color.ToRaylib());
                     break;
                 case Slider slider:
                     DrawSlider(slider, box);

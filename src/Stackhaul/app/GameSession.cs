@@ -1,6 +1,8 @@
 using CustomTools.Event;
+using PellwickSDK;
 using Stackhaul.Platform;
 using Stackhaul.Platform.Input.Scripting;
+using Stackhaul.Platform.Services.Analytics;
 
 namespace Stackhaul.App;
 
@@ -10,15 +12,19 @@ namespace Stackhaul.App;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
-    private GameSession(Engine engine, GameContent content, GameEventJournal? journal, InputTargets targets)
+    private GameSession(Engine engine, GameContent content, GameEventJournal? journal, InputTargets targets, AnalyticsSdk analytics)
     {
         Engine = engine;
+        Analytics = analytics;
         Content = content;
         Journal = journal;
         Targets = targets;
     }
 
     public Engine Engine { get; }
+
+    /// <summary>The analytics service of the run: its queued events and its remote configuration.</summary>
+    public AnalyticsSdk Analytics { get; }
 
     public GameContent Content { get; }
 
@@ -28,20 +34,32 @@ public sealed class GameSession : IDisposable
     /// <summary>Where scripted gestures find the things they name.</summary>
     public InputTargets Targets { get; }
 
-    /// <summary>Builds the engine, checks the content and wires the events; the first scene is not loaded yet.</summary>
-    public static GameSession Create(EngineServices services, GameContent content, bool keepEventJournal)
+    /// <summary>
+    /// Builds the engine, checks the content and wires the events; the first scene is not loaded yet. With a data
+    /// folder, analytics keeps its outbox and reads its remote configuration override there.
+    /// </summary>
+    public static GameSession Create(EngineServices services, GameContent content, bool keepEventJournal, string? dataDirectory = null)
     {
         var engine = new Engine(services);
+        var analytics = new AnalyticsSdk(engine, dataDirectory is null
+            ? AnalyticsSdkFiles.InMemory(content.Directory)
+            : AnalyticsSdkFiles.InDataFolder(dataDirectory, content.Directory));
+        PellwickAnalyticsManager.Sdk = analytics;
         var journal = keepEventJournal ? new GameEventJournal(() => engine.FrameCount) : null;
         var wiring = EventWiring.Resolve(content.Events, GameComponentTypes.All, new GameEventAssets(engine.Assets, journal));
         engine.ComponentsCreated += wiring.Apply;
         var targets = new InputTargets(engine);
         targets.Register("item", value => ItemScreenPoints.ItemAt(value.GetInt32()) is { } item ? ItemScreenPoints.WindowPoint(engine, item) : null);
-        return new GameSession(engine, content, journal, targets);
+        return new GameSession(engine, content, journal, targets, analytics);
     }
 
     /// <summary>Loads the game's scene; from here on every frame is the game's.</summary>
     public void Start() => Engine.LoadScene(MainScene.Definition(Content));
 
-    public void Dispose() => Engine.Dispose();
+    public void Dispose()
+    {
+        if (PellwickAnalyticsManager.Sdk == Analytics)
+            PellwickAnalyticsManager.Sdk = null;
+        Engine.Dispose();
+    }
 }

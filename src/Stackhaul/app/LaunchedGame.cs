@@ -60,7 +60,7 @@ public sealed class LaunchedGame : IDisposable
             }
 
             var services = new EngineServices(store, log, new RandomSource(options.Seed), DeviceInfo.ForDesktop(ApplicationId, options.DataDirectory), new Screen(options.Width, options.Height));
-            var session = GameSession.Create(services, content, keepEventJournal: options.DumpState is not null);
+            var session = GameSession.Create(services, content, keepEventJournal: options.DumpState is not null, dataDirectory: options.DataDirectory);
             var player = script is null ? null : new InputScriptPlayer(session.Engine, script, session.Targets);
             session.Start();
             if (options.Level is { } level)

@@ -4,6 +4,7 @@ using CodeBase.Items;
 using CodeBase.Levels;
 using CustomTools.Managers;
 using CustomTools.UI;
+using PellwickSDK;
 using Stackhaul.Platform.Physics;
 using Stackhaul.Platform.Rendering;
 using Stackhaul.Platform.Scenes;
@@ -46,6 +47,7 @@ public static class MainScene
         managers.AddComponent<PlayerDataManager>();
         managers.AddComponent<PauseManager>();
         managers.AddComponent<ScaleTimeManager>();
+        managers.AddComponent<PellwickAnalyticsManager>();
     }
 
     private static void Camera(Scene scene)

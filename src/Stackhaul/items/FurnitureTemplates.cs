@@ -13,7 +13,7 @@ namespace CodeBase.Items;
 public static class FurnitureTemplates
 {
     /// <summary>How fast a sideways drag on a waiting piece scrolls the holder.</summary>
-    public const float HolderScrollSpeed = 900f;
+    public const float HolderScrollSpeed = 500f;
 
     public static ItemsData Build(IReadOnlyDictionary<ItemType, FurnitureKind> kinds)
     {

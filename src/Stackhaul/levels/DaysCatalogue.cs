@@ -52,7 +52,7 @@ public sealed class DaysCatalogue
                 throw new ContentException($"{where}: day '{day.Name}': an order names no level");
             if (!levels.Contains(order.Level))
                 throw new ContentException($"{where}: day '{day.Name}': the order's level '{order.Level}' is not among the levels");
-            data._orderTemplates.Add(new OrderCardTemplate(order.Level, levels.Template(order.Level)));
+            data._orderTemplates.Add(new OrderCardTemplate(levels.File(order.Level), levels.Template(order.Level)));
         }
 
         if (!byName.TryAdd(day.Name, data))

@@ -11,14 +11,27 @@ namespace CodeBase.Levels;
 
 /// <summary>
 /// Builds a level's template from its file: the truck sized to the bed, the grid with its floor markers and limit
-/// plane, the holder with its row of furniture laid out, and the camera points of the strapping phase.
+/// plane, the holder with its row of furniture laid out, the camera points of the strapping phase, the scenery that
+/// streams past at departure and the confetti.
 /// </summary>
 public static class LevelTemplateBuilder
 {
+    /// <summary>The truck's driving speed, world units per second.</summary>
+    public const float TruckSpeed = 3.5f;
+
+    /// <summary>How fast the truck gathers speed: over the slip of piece on piece, well under that of a piece on the bed.</summary>
+    public const float TruckAcceleration = 3.5f;
+
+    /// <summary>Friction of the bed and the walls; a contact takes the larger of its two bodies' values.</summary>
+    public const float BedFriction = 0.8f;
+
     /// <summary>The holder stands on the pavement in front of the open side of the bed.</summary>
-    public static readonly Vector3 HolderOffset = new(-1.5f, -1f, -3.2f);
+    public static readonly Vector3 HolderOffset = new(0f, -1f, -3.2f);
 
     public static readonly Color MarkerColor = Color.FromHex("#58D06A");
+
+    private static readonly Color[] ConfettiColors =
+        [Color.FromHex("#F25C54"), Color.FromHex("#F7B267"), Color.FromHex("#70C1B3"), Color.FromHex("#5C80F2"), Color.FromHex("#F2E85C")];
 
     public static Template<Level> Build(LevelFile file, ItemsData items) =>
         new("Level " + file.Id, root => BuildLevel(root, file, items));
@@ -35,10 +48,11 @@ public static class LevelTemplateBuilder
         level._minimumPercentCollectedItemsToWin = file.MinimumPercent;
         level._dragSpacing = file.DragSpacing;
 
-        var truck = scene.CreateObject("Truck", root);
-        TruckModel.Build(truck, grid.Width, grid.Length, grid.MaxHeight);
+        var truck = BuildTruck(scene, root, grid);
         level._truck = truck;
         BedTiles(truck, grid.Width, grid.Length);
+        StreetScenery.Build(root);
+        BuildConfetti(scene, truck, grid);
         level._gridGenerator = BuildGrid(scene, root, grid);
 
         var center = new Vector3((grid.Width - 1) / 2f, 0, (grid.Length - 1) / 2f);
@@ -58,6 +72,48 @@ public static class LevelTemplateBuilder
             generator._itemsForGenerate[Enum.Parse<ItemType>(kind)] = count;
         generator.GenerateItems();
         level._itemsGenerator = generator;
+    }
+
+    /// <summary>
+    /// The truck as one kinematic body: the bed floor, the walls, the cab and the rear door it closes at departure.
+    /// It pulls away gently enough that a load within the height limit rides on the floor's friction, and hard enough
+    /// that pieces stacked over the limit at the rear slide off over the door.
+    /// </summary>
+    private static SceneObject BuildTruck(Scene scene, SceneObject root, LevelFile.GridSize grid)
+    {
+        var truck = scene.CreateObject("Truck", root);
+        var body = truck.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        body.Friction = BedFriction;
+        TruckModel.Build(truck, grid.Width, grid.Length, grid.MaxHeight);
+        var (door, doorCollider) = TruckModel.BuildRearDoor(truck, grid.Length, grid.MaxHeight);
+        var car = truck.AddComponent<Car>();
+        car._rightDoor = door;
+        car._rightDoorCollider = doorCollider;
+        car._moveSpeed = TruckSpeed;
+        car._acceleration = TruckAcceleration;
+        return truck;
+    }
+
+    /// <summary>Confetti cannons at the bed's four corners, over the walls.</summary>
+    private static void BuildConfetti(Scene scene, SceneObject truck, LevelFile.GridSize grid)
+    {
+        var confettiObject = scene.CreateObject("Confetti", truck);
+        var confetti = confettiObject.AddComponent<Confetti>();
+        var top = grid.MaxHeight + 0.5f;
+        foreach (var x in new[] { -0.5f, grid.Width - 0.5f })
+        {
+            foreach (var z in new[] { -0.5f, grid.Length - 0.5f })
+            {
+                var cannon = scene.CreateObject("Confetti Cannon", confettiObject);
+                cannon.LocalPosition = new Vector3(x, top, z);
+                var emitter = cannon.AddComponent<ParticleEmitter>();
+                emitter.Colors.Clear();
+                emitter.Colors.AddRange(ConfettiColors);
+                confetti._particleSystems.Add(emitter);
+            }
+        }
     }
 
     private static GridGenerator BuildGrid(Scene scene, SceneObject root, LevelFile.GridSize size)

@@ -1,5 +1,6 @@
 using CustomTools.Event;
 using CustomTools.Managers;
+using PellwickSDK;
 using CodeBase.Grid;
 using Stackhaul.Platform.Scenes;
 using Stackhaul.Platform.Templates;
@@ -49,6 +50,9 @@ public sealed class LevelsManager : Singleton<LevelsManager>
         _playerDataManager = PlayerDataManager.Instance;
         _dynamicDataManager = DynamicDataManager.Instance;
     }
+
+    /// <summary>Every scene load reports the start of a level with the day number, also when play never begins.</summary>
+    protected override void Start() => PellwickAnalyticsManager.StartLevel(_playerDataManager.TotalPassedDays);
 
     private Level Loaded => _loadedLevel ?? throw new InvalidOperationException("No level is loaded yet.");
 }

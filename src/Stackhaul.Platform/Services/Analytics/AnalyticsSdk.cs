@@ -1,0 +1,168 @@
+namespace Stackhaul.Platform.Services.Analytics;
+
+/// <summary>
+/// The analytics service of the run, kept on the device: events are queued in memory and in an outbox file (nothing
+/// is sent anywhere), and remote configuration is read from a JSON file. Create one per run; it outlives scene
+/// reloads. Its clock is the engine's frame count, so headless runs behave the same every time:
+/// the remote configuration is ready at the end of the <see cref="FetchFrames"/>-th frame after
+/// <see cref="Initialize"/>, and from then on the file is checked every <see cref="PollIntervalFrames"/> frames and
+/// re-read when another file takes over or it was written since.
+/// </summary>
+public sealed class AnalyticsSdk : IAnalyticsSdk
+{
+    /// <summary>How many frames the simulated fetch of remote configuration takes: half a second at 60 frames a second.</summary>
+    public const int FetchFrames = 30;
+
+    /// <summary>Frames between two checks of the remote-configuration file: a second at 60 frames a second.</summary>
+    public const int PollIntervalFrames = 60;
+
+    private readonly Engine _engine;
+    private readonly AnalyticsSdkFiles _files;
+    private readonly AnalyticsOutbox? _outbox;
+    private readonly List<AnalyticsEvent> _events;
+    private readonly List<ITrackingAuthorizationListener> _awaitingAnswer = [];
+    private long _nextSequence;
+    private long _readyAtFrame;
+    private long _nextPollFrame;
+    private RemoteConfig _config = RemoteConfig.Empty;
+    private RemoteConfigStamp _stamp;
+
+    /// <summary>Reads the outbox that earlier runs left in <paramref name="files"/> and follows <paramref name="engine"/>'s frames.</summary>
+    public AnalyticsSdk(Engine engine, AnalyticsSdkFiles files)
+    {
+        _engine = engine;
+        _files = files;
+        _outbox = files.OutboxPath is { } path ? new AnalyticsOutbox(path, engine.Log) : null;
+        _events = _outbox?.Load() ?? [];
+        _nextSequence = _events.Count == 0 ? 1 : _events.Max(queued => queued.Sequence) + 1;
+        engine.FrameEnded += OnFrameEnded;
+    }
+
+    /// <inheritdoc />
+    public event Action? RemoteConfigUpdated;
+
+    /// <summary>Every event queued on this device, earlier runs' first, in the order they were queued.</summary>
+    public IReadOnlyList<AnalyticsEvent> Events => _events;
+
+    public bool IsInitialized { get; private set; }
+
+    /// <summary>Whether new events are queued; see <see cref="SetEnabledEventSubmission"/>.</summary>
+    public bool IsEventSubmissionEnabled { get; private set; } = true;
+
+    /// <inheritdoc />
+    public bool IsRemoteConfigsReady { get; private set; }
+
+    /// <inheritdoc />
+    public void Initialize()
+    {
+        if (IsInitialized)
+            return;
+        IsInitialized = true;
+        _readyAtFrame = _engine.FrameCount + FetchFrames;
+        _engine.Log.Info("Analytics initialised; fetching remote configuration.");
+    }
+
+    /// <summary>There is no system prompt here, so the answer, at the end of the frame, is always "not determined".</summary>
+    public void RequestTrackingAuthorization(ITrackingAuthorizationListener listener) => _awaitingAnswer.Add(listener);
+
+    /// <inheritdoc />
+    public string GetRemoteConfigsContent() => _config.Content;
+
+    /// <inheritdoc />
+    public string? GetRemoteConfigsValue(string key) => _config.Value(key);
+
+    /// <inheritdoc />
+    public void NewProgressionEvent(ProgressionStatus status, string progression, int? score = null) =>
+        Queue(AnalyticsEventKind.Progression, status, progression, score, null);
+
+    /// <inheritdoc />
+    public void NewDesignEvent(string eventName, float value) => Queue(AnalyticsEventKind.Design, null, eventName, null, value);
+
+    /// <inheritdoc />
+    public void SetEnabledEventSubmission(bool enabled) => IsEventSubmissionEnabled = enabled;
+
+    private void Queue(AnalyticsEventKind kind, ProgressionStatus? status, string name, int? score, float? value)
+    {
+        if (!IsEventSubmissionEnabled)
+            return;
+        var queued = new AnalyticsEvent(_nextSequence++, kind, status, name, score, value, DateTimeOffset.UtcNow);
+        _events.Add(queued);
+        _outbox?.Append(queued);
+    }
+
+    private void OnFrameEnded()
+    {
+        if (_awaitingAnswer.Count > 0)
+            AnswerTrackingRequests();
+
+        var frame = _engine.FrameCount;
+        if (!IsRemoteConfigsReady)
+        {
+            if (IsInitialized && frame >= _readyAtFrame)
+                CompleteFetch(frame);
+        }
+        else if (frame >= _nextPollFrame)
+        {
+            _nextPollFrame = frame + PollIntervalFrames;
+            PollRemoteConfig();
+        }
+    }
+
+    private void AnswerTrackingRequests()
+    {
+        var listeners = _awaitingAnswer.ToArray();
+        _awaitingAnswer.Clear();
+        foreach (var listener in listeners)
+            listener.OnTrackingAuthorizationAnswered(TrackingAuthorization.NotDetermined);
+    }
+
+    private void CompleteFetch(long frame)
+    {
+        _stamp = RemoteConfigStamp.Of(_files);
+        var loaded = TryLoad(_stamp);
+        IsRemoteConfigsReady = true;
+        _nextPollFrame = frame + PollIntervalFrames;
+        if (loaded)
+            RemoteConfigUpdated?.Invoke();
+    }
+
+    private void PollRemoteConfig()
+    {
+        var stamp = RemoteConfigStamp.Of(_files);
+        if (stamp == _stamp)
+            return;
+        // Remembered even when the read fails, so a broken file is reported once per change rather than every poll.
+        _stamp = stamp;
+        if (TryLoad(stamp))
+            RemoteConfigUpdated?.Invoke();
+    }
+
+    private bool TryLoad(RemoteConfigStamp stamp)
+    {
+        if (stamp.Path is not { } path)
+        {
+            _engine.Log.Warning($"No remote configuration at '{_files.DefaultRemoteConfigPath}' or its override; the last one read stays in effect.");
+            return false;
+        }
+
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            _engine.Log.Error($"Remote configuration '{path}' cannot be read ({error.Message}); the last one read stays in effect.");
+            return false;
+        }
+
+        if (!RemoteConfig.TryParse(text, out var config, out var fault))
+        {
+            _engine.Log.Error($"Remote configuration '{path}' is not a JSON object ({fault}); the last one read stays in effect.");
+            return false;
+        }
+
+        _config = config;
+        return true;
+    }
+}

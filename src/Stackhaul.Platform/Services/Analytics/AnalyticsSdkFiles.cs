@@ -1,0 +1,23 @@
+namespace Stackhaul.Platform.Services.Analytics;
+
+/// <summary>Where the analytics SDK keeps its outbox and finds its remote configuration.</summary>
+/// <param name="OutboxPath">The JSON-lines file of queued events; null keeps the events in memory for this run only.</param>
+/// <param name="DefaultRemoteConfigPath">The remote configuration shipped with the game.</param>
+/// <param name="RemoteConfigOverridePath">A remote configuration that is used instead of the default while the file exists; null for none.</param>
+public sealed record AnalyticsSdkFiles(string? OutboxPath, string DefaultRemoteConfigPath, string? RemoteConfigOverridePath)
+{
+    public const string OutboxFileName = "analytics-outbox.jsonl";
+
+    /// <summary>The name of both the shipped default and the player's override.</summary>
+    public const string RemoteConfigFileName = "remote-config.json";
+
+    /// <summary>The outbox and the override in <paramref name="dataDirectory"/>, the default in <paramref name="contentDirectory"/>.</summary>
+    public static AnalyticsSdkFiles InDataFolder(string dataDirectory, string contentDirectory) => new(
+        Path.Combine(dataDirectory, OutboxFileName),
+        Path.Combine(contentDirectory, RemoteConfigFileName),
+        Path.Combine(dataDirectory, RemoteConfigFileName));
+
+    /// <summary>No outbox and no override, for runs that must leave nothing on disk: tests, tools and measurements.</summary>
+    public static AnalyticsSdkFiles InMemory(string contentDirectory) =>
+        new(null, Path.Combine(contentDirectory, RemoteConfigFileName), null);
+}

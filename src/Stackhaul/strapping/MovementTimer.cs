@@ -1,0 +1,35 @@
+using CustomTools.Event;
+using Stackhaul.Platform.Scenes;
+using Stackhaul.Platform.Sequences;
+using Stackhaul.Platform.UI;
+
+/// <summary>The departure countdown: "3", "2", "1" a second apart, then victory. It starts afresh each time its object becomes active.</summary>
+public sealed class MovementTimer : Component
+{
+    internal Label _textTimer = null!;
+    internal GameEvent _victoryEvent = null!;
+    private bool _isCounting;
+
+    /// <summary>What the countdown shows now.</summary>
+    public string Text => _textTimer.Text;
+
+    /// <summary>True from activation until the victory is raised, or the object is deactivated first.</summary>
+    public bool IsCounting => _isCounting;
+
+    protected override void OnEnable() => StartSequence(StartTimer());
+
+    protected override void OnDisable() => _isCounting = false;
+
+    private IEnumerator<Wait> StartTimer()
+    {
+        _isCounting = true;
+        _textTimer.Text = "3";
+        yield return Wait.ForSeconds(1f);
+        _textTimer.Text = "2";
+        yield return Wait.ForSeconds(1f);
+        _textTimer.Text = "1";
+        yield return Wait.ForSeconds(1f);
+        _isCounting = false;
+        _victoryEvent.Raise();
+    }
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using CodeBase.Levels;
+using Stackhaul.Platform.Rendering;
+using Stackhaul.Platform.Scenes;
+
+namespace CodeBase.Environment;
+
+/// <summary>
+/// The town that streams past the departing truck: houses and trees across the road, road markings, clouds and a
+/// haze on the horizon, laid out ahead of the truck far enough for the drive. Only the look moves: the road's
+/// surface, which the falling load meets, stays with the street.
+/// </summary>
+public static class StreetScenery
+{
+    /// <summary>Scenery speed, world units per second; the truck's own speed adds to it on screen.</summary>
+    public const float Speed = 6f;
+
+    /// <summary>How far along the street, from the truck, the scenery reaches.</summary>
+    private const float Start = -30f;
+    private const float End = 150f;
+
+    private static readonly string[] WallColors = ["#E8A87C", "#F3D9A4", "#B8D8D8", "#D5A6BD", "#E9E4C9", "#C7D9A5"];
+    private static readonly string[] RoofColors = ["#8E4B3C", "#5E6E7E", "#9C5A3C"];
+
+    /// <summary>
+    /// The node streams back along its own axes, which turns its direction twice (see <see cref="Environment"/>): turned
+    /// 45 degrees about y, it streams along -x, against the truck. The layout under it is turned back to the street.
+    /// </summary>
+    private static readonly Quaternion StreamingTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
+
+    public static Environment Build(SceneObject parent)
+    {
+        var scene = parent.Scene;
+        var node = scene.CreateObject("Environment", parent);
+        node.LocalRotation = StreamingTurn;
+        var environment = node.AddComponent<Environment>();
+        environment._speemMove = Speed;
+        var layout = scene.CreateObject("Scenery", node);
+        layout.LocalRotation = Quaternion.Inverse(StreamingTurn);
+
+        Houses(layout);
+        Trees(layout);
+        RoadMarkings(layout);
+        Sky(layout);
+        Haze(layout);
+        return environment;
+    }
+
+    private static void Houses(SceneObject layout)
+    {
+        var i = 0;
+        for (var x = Start; x < End; x += 5.5f, i++)
+        {
+            var height = 3.2f + (i * 7 % 4 * 0.8f);
+            var width = 4f + (i % 2 * 0.6f);
+            var house = layout.Scene.CreateObject("House", layout);
+            house.LocalPosition = new Vector3(x, -2f, 10.5f);
+            house.AddComponent<Build>();
+            Box(house, "Walls", new Vector3(0, height / 2f, 0), new Vector3(width, height, 4f), Color.FromHex(WallColors[i % WallColors.Length]));
+            Box(house, "Roof", new Vector3(0, height + 0.3f, 0), new Vector3(width + 0.4f, 0.6f, 4.4f), Color.FromHex(RoofColors[i % RoofColors.Length]));
+            Box(house, "Door", new Vector3(0, 0.7f, -2.01f), new Vector3(0.9f, 1.4f, 0.05f), Color.FromHex("#6B4A34"));
+            for (var floor = 0; floor < (int)(height / 1.6f); floor++)
+            {
+                foreach (var side in new[] { -1f, 1f })
+                    Box(house, "Window", new Vector3(side * width * 0.28f, 1.2f + (floor * 1.6f), -2.01f), new Vector3(0.8f, 0.7f, 0.05f), Color.FromHex("#A8D8F0"));
+            }
+        }
+    }
+
+    private static void Trees(SceneObject layout)
+    {
+        for (var x = Start + 2.75f; x < End; x += 11f)
+        {
+            var tree = layout.Scene.CreateObject("Tree", layout);
+            tree.LocalPosition = new Vector3(x, -2f, 7.2f);
+            Box(tree, "Trunk", new Vector3(0, 0.6f, 0), new Vector3(0.3f, 1.2f, 0.3f), Color.FromHex("#7A5434"));
+            Box(tree, "Crown", new Vector3(0, 1.9f, 0), new Vector3(1.6f, 1.6f, 1.6f), Color.FromHex("#4E9A4A"), MeshShape.Sphere);
+        }
+    }
+
+    private static void RoadMarkings(SceneObject layout)
+    {
+        for (var x = Start; x < End; x += 4f)
+            Box(layout, "Road Marking", new Vector3(x, -1.89f, -1.6f), new Vector3(2f, 0.02f, 0.2f), Color.FromHex("#F2F2F2"));
+    }
+
+    private static void Sky(SceneObject layout)
+    {
+        var i = 0;
+        for (var x = Start; x < End; x += 13f, i++)
+        {
+            var cloud = layout.Scene.CreateObject("Cloud", layout);
+            cloud.LocalPosition = new Vector3(x, 7.5f + (i % 3), 20f + (i * 5 % 3 * 3f));
+            cloud.AddComponent<Clouds>();
+            var white = Color.FromHex("#FFFFFF");
+            Box(cloud, "Puff", Vector3.Zero, new Vector3(3.2f, 1.4f, 1.8f), white, MeshShape.Sphere);
+            Box(cloud, "Puff", new Vector3(1.4f, 0.3f, 0.2f), new Vector3(2.2f, 1.6f, 1.6f), white, MeshShape.Sphere);
+            Box(cloud, "Puff", new Vector3(-1.3f, -0.1f, -0.1f), new Vector3(2f, 1.1f, 1.4f), white, MeshShape.Sphere);
+        }
+    }
+
+    private static void Haze(SceneObject layout)
+    {
+        for (var x = Start; x < End; x += 45f)
+        {
+            var haze = Box(layout, "Haze", new Vector3(x + 22.5f, 0.5f, 32f), new Vector3(46f, 5f, 0.5f), new Color(0.93f, 0.96f, 1f, 0.55f));
+            haze.AddComponent<Fog>();
+        }
+    }
+
+    private static SceneObject Box(SceneObject parent, string name, Vector3 center, Vector3 size, Color color, MeshShape shape = MeshShape.Box)
+    {
+        var solid = parent.Scene.CreateObject(name, parent);
+        solid.LocalPosition = center;
+        solid.LocalScale = size;
+        var renderer = solid.AddComponent<MeshRenderer>();
+        renderer.Shape = shape;
+        renderer.Color = color;
+        return solid;
+    }
+}

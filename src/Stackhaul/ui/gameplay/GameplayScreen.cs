@@ -1,0 +1,90 @@
+using CustomTools.Event;
+using CustomTools.Managers;
+using PellwickSDK;
+using Stackhaul.Platform.Scenes;
+using Stackhaul.Platform.Sequences;
+
+namespace CustomTools.UI;
+
+/// <summary>
+/// The interface layer of a level in play: it brackets play with its start and end events, starts the departure,
+/// and switches to the result screen once the level's outcome is decided.
+/// </summary>
+public sealed class GameplayScreen : Screen
+{
+    internal GameEvent _startMovementEvent = null!;
+    internal GameEvent _gameEventStartGameplay = null!;
+    internal GameEvent _gameEventEndGameplay = null!;
+    internal SceneObject _countdown = null!;
+    internal float _departureDelay;
+    private LevelOutcome _outcome;
+
+    /// <summary>The level's outcome; the first of victory and defeat to arrive wins and the later one is ignored.</summary>
+    public LevelOutcome Outcome => _outcome;
+
+    public override void OnShow() => _gameEventStartGameplay.Raise();
+
+    public override void OnHide() => _gameEventEndGameplay.Raise();
+
+    public void OnStartMovement() => _startMovementEvent.Raise();
+
+    /// <summary>A level without a belt phase drives off by itself once its load is done, after a beat to see it settle.</summary>
+    public void OnLevelCompleted() => StartSequence(DepartAfterBeat());
+
+    /// <summary>Shows the countdown, which runs from the moment its object becomes active.</summary>
+    public void ShowCountdown() => _countdown.SetActive(true);
+
+    public void ReloadLevel() => LevelReload.ReloadScene();
+
+    public void OpenMainMenu() => SwitchTo(ScreenKey.MainMenu);
+
+    public void OpenGettingCoins() => SwitchTo(ScreenKey.GettingCoins);
+
+    public void OpenDefeat()
+    {
+        if (!Decide(LevelOutcome.Defeat))
+            return;
+        PellwickAnalyticsManager.FailLevel(PlayerDataManager.Instance.TotalPassedDays, 0);
+        StartSequence(SwitchAfter(0f, ScreenKey.Defeat));
+    }
+
+    public void OpenVictory()
+    {
+        if (!Decide(LevelOutcome.Victory))
+            return;
+        PellwickAnalyticsManager.FinishLevel(PlayerDataManager.Instance.TotalPassedDays, 0);
+        StartSequence(SwitchAfter(_timeToCloseScreen * 0.5f, ScreenKey.Victory));
+    }
+
+    protected override void OnEnable() => OnShow();
+
+    protected override void OnDestroy() => OnHide();
+
+    /// <summary>A second road contact, or the countdown ending after a loss, must not open a second result screen.</summary>
+    private bool Decide(LevelOutcome outcome)
+    {
+        if (_outcome != LevelOutcome.None)
+            return false;
+        _outcome = outcome;
+        return true;
+    }
+
+    private IEnumerator<Wait> DepartAfterBeat()
+    {
+        yield return Wait.ForSeconds(_departureDelay);
+        OnStartMovement();
+    }
+
+    private IEnumerator<Wait> SwitchAfter(float seconds, ScreenKey target)
+    {
+        yield return Wait.ForSeconds(seconds);
+        SwitchTo(target);
+    }
+
+    private static void SwitchTo(ScreenKey target)
+    {
+        var screens = ScreenManager.Instance;
+        screens.ShowScreen(target);
+        screens.HideScreen(ScreenKey.Gameplay);
+    }
+}

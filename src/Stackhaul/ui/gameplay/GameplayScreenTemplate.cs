@@ -1,0 +1,64 @@
+using System.Numerics;
+using Stackhaul.Platform.Rendering;
+using Stackhaul.Platform.Scenes;
+using Stackhaul.Platform.Templates;
+using Stackhaul.Platform.UI;
+
+namespace CustomTools.UI;
+
+/// <summary>
+/// The gameplay screen: the progress bar between the menu and restart buttons at the top, the finish-early button
+/// under it (hidden until the minimum share is loaded) and the departure countdown, which starts when it is shown at
+/// departure. It has no backdrop, so pointers reach the pieces and the street.
+/// </summary>
+public static class GameplayScreenTemplate
+{
+    public const string Name = "Gameplay Screen";
+    public const string ProgressBar = "ProgressBar";
+    public const string FinishEarly = "FinishEarly";
+    public const string Restart = "Restart";
+    public const string Menu = "Menu";
+    public const string Countdown = "Countdown";
+
+    public const float TimeToOpenScreen = 0.3f;
+    public const float TimeToCloseScreen = 1f;
+
+    /// <summary>Seconds between a finished load and the drive-off, to see the last piece settle.</summary>
+    public const float DepartureDelay = 1f;
+
+    private static readonly Vector2 TopCentre = new(0.5f, 1f);
+
+    public static Template<Screen> Create() => new(Name, Build);
+
+    private static void Build(SceneObject root)
+    {
+        var screen = root.AddComponent<GameplayScreen>();
+        screen._timeToOpenScreen = TimeToOpenScreen;
+        screen._timeToCloseScreen = TimeToCloseScreen;
+        screen._departureDelay = DepartureDelay;
+
+        var slider = ScreenControls.Anchored<Slider>(root, ProgressBar, new Vector2(260, 28), TopCentre, new Vector2(0, -84));
+        slider.BackgroundColor = ScreenControls.Ink.WithAlpha(0.45f);
+        slider.FillColor = Color.FromHex("#3FAF5A");
+        slider.SceneObject.AddComponent<LevelProgress>()._progressSlider = slider;
+
+        var menu = ScreenControls.Button(root, Menu, "Menu", new Vector2(116, 52), new Vector2(0, 1), new Vector2(70, -84), ScreenControls.Secondary);
+        menu.Clicked += screen.OpenMainMenu;
+        var restart = ScreenControls.Button(root, Restart, "Restart", new Vector2(116, 52), new Vector2(1, 1), new Vector2(-70, -84), ScreenControls.Secondary);
+        restart.Clicked += screen.ReloadLevel;
+
+        var holder = root.Scene.CreateObject(FinishEarly + " Holder", root);
+        var finishEarly = ScreenControls.Button(holder, FinishEarly, "Finish early", new Vector2(250, 64), TopCentre, new Vector2(0, -158), ScreenControls.Primary);
+        finishEarly.SceneObject.SetActive(false);
+        var minimumPercentButton = holder.AddComponent<MinimumPercentButton>();
+        minimumPercentButton._button = finishEarly;
+        finishEarly.Clicked += minimumPercentButton.OnClick;
+
+        var countdown = ScreenControls.Anchored<Label>(root, Countdown, new Vector2(240, 180), new Vector2(0.5f, 0.62f), Vector2.Zero);
+        countdown.FontSize = 140;
+        countdown.Color = ScreenControls.Ink;
+        countdown.SceneObject.SetActive(false);
+        countdown.SceneObject.AddComponent<MovementTimer>()._textTimer = countdown;
+        screen._countdown = countdown.SceneObject;
+    }
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Stackhaul.Platform.Rendering;
+using Stackhaul.Platform.Scenes;
+using Stackhaul.Platform.Templates;
+using Stackhaul.Platform.UI;
+
+namespace CustomTools.UI;
+
+/// <summary>The victory screen: a dimmed street, the success picture, the day strip, the reward and the next-day button.</summary>
+public static class VictoryScreenTemplate
+{
+    public const string Name = "Victory Screen";
+    public const string Background = ScreenControls.BackdropName;
+    public const string DayStrip = DayStripTemplate.Name;
+    public const string SucceedImage = "SucceedImage";
+    public const string RewardPanel = "RewardPanel";
+    public const string Reward = "Reward";
+    public const string NextLevel = "NextLevel";
+
+    public const float TimeToOpenScreen = 0.4f;
+    public const float TimeToCloseScreen = 0.4f;
+
+    public static Template<Screen> Create() => new(Name, Build);
+
+    private static void Build(SceneObject root)
+    {
+        var screen = root.AddComponent<VictoryScreen>();
+        screen._timeToOpenScreen = TimeToOpenScreen;
+        screen._timeToCloseScreen = TimeToCloseScreen;
+        screen._background = ScreenControls.Backdrop(root, ScreenControls.Ink.WithAlpha(0.72f));
+
+        var picture = ScreenControls.Anchored<RawImage>(root, SucceedImage, new Vector2(380, 170), new Vector2(0.5f, 0.76f), Vector2.Zero);
+        picture.Color = Color.FromHex("#3FAF5A");
+        ScreenControls.Text(picture.SceneObject, "Title", "Delivered!", 64, picture.Size, Color.White);
+        screen._succeedImage = picture;
+
+        screen._passedLevelsProgress = DayStripTemplate.Add(root, new Vector2(0.5f, 0.56f));
+
+        var panel = ScreenControls.Anchored<Image>(root, RewardPanel, new Vector2(240, 96), new Vector2(0.5f, 0.4f), Vector2.Zero);
+        panel.Shape = ImageShape.RoundedRectangle;
+        panel.Color = Color.White;
+        var coin = ScreenControls.Part<Image>(panel.SceneObject, "Coin", new Vector2(56, 56));
+        coin.Shape = ImageShape.Circle;
+        coin.Color = Color.FromHex("#F5B800");
+        coin.SceneObject.LocalPosition = new Vector3(-72, 0, 0);
+        var reward = ScreenControls.Text(panel.SceneObject, Reward, "+0", 52, new Vector2(150, 96), ScreenControls.Ink);
+        reward.SceneObject.LocalPosition = new Vector3(28, 0, 0);
+        screen._coinsCountPanel = panel;
+        screen._coinsText = reward;
+
+        var next = ScreenControls.Button(root, NextLevel, "Next day", new Vector2(300, 96), new Vector2(0.5f, 0.2f), Vector2.Zero, ScreenControls.Primary);
+        next.Clicked += screen.LoadNextLevel;
+        screen._nextLevelButton = next;
+    }
+}

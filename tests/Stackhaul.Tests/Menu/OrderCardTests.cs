@@ -1,0 +1,33 @@
+using CustomTools.UI;
+using Stackhaul.Platform.UI;
+
+namespace Stackhaul.Tests.Menu;
+
+public sealed class OrderCardTests
+{
+    [Theory]
+    [InlineData("Toilet", "Toilet")]
+    [InlineData("Bed2x2", "Bed")]
+    [InlineData("Bed2_1x2", "Bed")]
+    [InlineData("Furniture4_2x1", "Furniture")]
+    [InlineData("Table10_2x1", "Table")]
+    [InlineData("WashingMachine1x1", "Washing machine")]
+    [InlineData("PC_Table1x2", "PC table")]
+    public void A_kind_reads_as_plain_words_without_its_variant_and_footprint(string itemType, string shown) =>
+        Assert.Equal(shown, OrderCardTemplate.KindName(itemType));
+
+    [Fact]
+    public void A_card_shows_how_many_pieces_its_order_asks_for_the_commonest_kinds_and_the_reward_range()
+    {
+        using var menu = MenuScene.Open(["level-01", "level-08"]);
+        var file = MenuScene.Content.Levels.File("level-08");
+
+        var texts = menu.Card(1).Children.Select(child => child.GetComponentInChildren<Label>()?.Text).ToArray();
+
+        Assert.Equal($"Load {file.ItemsCountForWin} pieces", texts[0]);
+        Assert.Equal($"{file.Reward[0]:0}\u2013{file.Reward[1]:0} coins", texts[^1]);
+        Assert.Contains($"Truck bed {file.Grid.Width} \u00d7 {file.Grid.Length}", texts);
+        var commonest = file.Items.GroupBy(item => OrderCardTemplate.KindName(item.Key), item => item.Value).MaxBy(kind => kind.Sum())!;
+        Assert.Equal($"{commonest.Key} \u00d7{commonest.Sum()}", texts[1]);
+    }
+}
