@@ -50,7 +50,15 @@ public sealed class GameSession : IDisposable
         engine.ComponentsCreated += wiring.Apply;
         var targets = new InputTargets(engine);
         targets.Register("item", value => ItemScreenPoints.ItemAt(value.GetInt32()) is { } item ? ItemScreenPoints.WindowPoint(engine, item) : null);
+        targets.Register("card", value => CardAt(engine, value.GetInt32()) is { } card ? targets.ToWindow(new System.Numerics.Vector2(card.SceneObject.Position.X, card.SceneObject.Position.Y)) : null);
         return new GameSession(engine, content, journal, targets, analytics);
+    }
+
+    /// <summary>The carousel card at <paramref name="index"/> of the open main menu, or null.</summary>
+    private static CustomTools.UI.OrderDescriptionPanel? CardAt(Engine engine, int index)
+    {
+        var cards = engine.Scene.FindComponentOfType<CustomTools.UI.OrdersPanel>()?.Cards;
+        return cards is not null && index >= 0 && index < cards.Count ? cards[index] : null;
     }
 
     /// <summary>Loads the game's scene; from here on every frame is the game's.</summary>

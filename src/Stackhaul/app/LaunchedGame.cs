@@ -64,7 +64,11 @@ public sealed class LaunchedGame : IDisposable
             var player = script is null ? null : new InputScriptPlayer(session.Engine, script, session.Targets);
             session.Start();
             if (options.Level is { } level)
+            {
+                // A level given on the command line skips the menu: it is loaded now and play opens at once.
                 CodeBase.Levels.LevelsManager.Instance.LoadLevel(content.Levels.Template(level));
+                CustomTools.UI.ScreenManager.Instance._startScreen = CustomTools.UI.ScreenKey.Gameplay;
+            }
             return new LaunchedGame(options, store, session, player);
         }
         catch
@@ -77,7 +81,10 @@ public sealed class LaunchedGame : IDisposable
     private static string ContentFileDirectory => CodeBase.ContentFile.DefaultDirectory;
 
     /// <summary>Call before running each frame with the number of the frame about to run.</summary>
-    public void BeforeFrame(long frame) => _script?.BeforeFrame(frame);
+    public void BeforeFrame(long frame)
+    {
+        _script?.BeforeFrame(frame);
+    }
 
     public void RecordFrameTime(double milliseconds) => _frameTimes.Add(milliseconds);
 

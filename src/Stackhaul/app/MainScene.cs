@@ -95,11 +95,14 @@ public static class MainScene
         TruckModel.Build(truck, ParkedBed.Width, ParkedBed.Length, 2);
     }
 
+    /// <summary>The screens' canvas, and above it a canvas for the frame-rate label.</summary>
     private static void Overlay(Scene scene)
     {
         var canvasObject = scene.CreateObject("Canvas");
         canvasObject.AddComponent<Canvas>();
-        var fpsObject = scene.CreateObject("FpsCounter", canvasObject);
+        var overlay = scene.CreateObject("Overlay Canvas");
+        overlay.AddComponent<Canvas>().SortOrder = 10;
+        var fpsObject = scene.CreateObject("FpsCounter", overlay);
         var label = fpsObject.AddComponent<Label>();
         label.Text = "60 fps";
         label.FontSize = 24;
@@ -112,14 +115,12 @@ public static class MainScene
         counter._fpsText = label;
         counter._delayBetweenShowFps = 0.5f;
 
-        var readoutObject = scene.CreateObject("Collected Readout", canvasObject);
-        var readout = readoutObject.AddComponent<Label>();
-        readout.FontSize = 24;
-        readout.Size = new Vector2(300, 36);
-        readout.Alignment = TextAlignment.Right;
-        readout.Color = Color.FromHex("#1E2A38");
-        readout.Anchor = new Vector2(1, 1);
-        readout.AnchorOffset = new Vector2(-166, -28);
-        readoutObject.AddComponent<CollectedReadout>()._label = readout;
+
+        var screens = scene.CreateObject("Screens").AddComponent<ScreenManager>();
+        screens._screenSpawnCanvas = canvasObject.GetComponent<Canvas>()!;
+        screens._screenTemplates[ScreenKey.MainMenu] = MainMenuTemplate.Create();
+        screens._screenTemplates[ScreenKey.Gameplay] = GameplayScreenTemplate.Create();
+        screens._screenTemplates[ScreenKey.Victory] = VictoryScreenTemplate.Create();
+        screens._screenTemplates[ScreenKey.Defeat] = DefeatScreenTemplate.Create();
     }
 }

@@ -28,6 +28,7 @@ public static class StateReport
         WriteStore(session, json);
         WriteDay(json);
         LevelStateReport.Write(engine, json);
+        ScreenStateReport.Write(engine, session.Analytics, json);
         WriteFrameTimes(frameTimes, json);
         WriteEvents(session, json);
         json.WriteEndObject();

@@ -20,7 +20,7 @@ public static class LevelTemplateBuilder
     public const float TruckSpeed = 3.5f;
 
     /// <summary>How fast the truck gathers speed: over the slip of piece on piece, well under that of a piece on the bed.</summary>
-    public const float TruckAcceleration = 3.5f;
+    public const float TruckAcceleration = 4f;
 
     /// <summary>Friction of the bed and the walls; a contact takes the larger of its two bodies' values.</summary>
     public const float BedFriction = 0.8f;

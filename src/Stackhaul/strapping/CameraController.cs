@@ -1,17 +1,26 @@
 using System.Numerics;
+using CodeBase.Grid;
 using CodeBase.Levels;
+using Stackhaul.Platform.Rendering;
 using Stackhaul.Platform.Scenes;
 
 namespace CodeBase;
 
 /// <summary>
-/// Moves the main camera at the end of a level: at the belt phase it flies to the strapping view and keeps easing
-/// towards the strapping look target; at departure it rides with the truck, keeping the view it had of the load.
+/// Moves the main camera at the end of a level. At the belt phase it flies to the strapping view and keeps easing
+/// towards the strapping look target. At departure it rides with the truck and glides down from the bed view to a
+/// lower one along the street, where the town, the sky and the haze stream past behind the load.
 /// </summary>
 public sealed class CameraController : Component
 {
     /// <summary>How much of the remaining turn towards the look target is made per second.</summary>
     private const float TurnRate = 2.3f;
+
+    /// <summary>Seconds of the glide into the drive view.</summary>
+    private const float DriveViewGlide = 1.5f;
+
+    /// <summary>From the framed point towards the camera in the drive view: in front of the truck, a little behind it, low.</summary>
+    private static readonly Vector3 DriveViewDirection = Vector3.Normalize(new Vector3(-0.3f, 0.45f, -1f));
 
     /// <summary>Seconds of the flight to the strapping view.</summary>
     internal float _timeToMoveToBeltPhasePosition;
@@ -19,8 +28,14 @@ public sealed class CameraController : Component
     private SceneObject? _beltPhaseCameraTransform;
     private SceneObject? _cameraLookTargetForBeltPhase;
     private SceneObject _transform = null!;
+    private SceneObject? _truck;
+    private Vector3 _driveLookPoint;
 
-    public SceneObject? LookTarget => _cameraLookTargetForBeltPhase;
+    /// <summary>The node the camera eases towards during the strapping phase, or null.</summary>
+    public SceneObject? BeltPhaseLookTarget => _cameraLookTargetForBeltPhase;
+
+    /// <summary>The truck the camera rides with since departure, or null.</summary>
+    public SceneObject? Truck => _truck;
 
     public void OnStartBeltPhase()
     {
@@ -32,11 +47,17 @@ public sealed class CameraController : Component
             .OnComplete(() => _transform.SetParent(view));
     }
 
-    /// <summary>The truck drives off: the camera becomes its passenger, so the load stays framed as the street streams by.</summary>
+    /// <summary>The truck departs: the camera becomes its passenger and glides to the drive view.</summary>
     public void OnStartMove()
     {
-        if (LevelsManager.Instance.LoadedLevel is { } level)
-            _transform.SetParent(level.Truck);
+        if (LevelsManager.Instance.LoadedLevel is not { } level)
+            return;
+        var grid = level.GridGenerator;
+        _truck = level.Truck;
+        _cameraLookTargetForBeltPhase = null;
+        _transform.SetParent(_truck);
+        _driveLookPoint = new Vector3(((grid.Width - 1) / 2f) + 0.6f, (grid.LimitHeight * 0.35f) - 0.2f, (grid.Length - 1) / 2f);
+        Engine.Tweens.LocalMoveTo(_transform, _driveLookPoint + (DriveViewDirection * DriveViewDistance(grid)), DriveViewGlide);
     }
 
     protected override void Awake() => _transform = SceneObject;
@@ -44,14 +65,28 @@ public sealed class CameraController : Component
     protected override void Update()
     {
         if (_cameraLookTargetForBeltPhase is not null)
-            LookToTarget(_cameraLookTargetForBeltPhase);
+            LookToTarget(_cameraLookTargetForBeltPhase.Position);
+        else if (_truck is not null)
+            LookToTarget(Vector3.Transform(_driveLookPoint, _truck.WorldMatrix));
     }
 
-    private void LookToTarget(SceneObject target)
+    private void LookToTarget(Vector3 target)
     {
-        var desired = LookRotation(target.Position - _transform.Position);
+        var desired = LookRotation(target - _transform.Position);
         var weight = Math.Clamp(Engine.Time.DeltaTime * TurnRate, 0f, 1f);
         _transform.Rotation = Quaternion.Normalize(Quaternion.Lerp(_transform.Rotation, desired, weight));
+    }
+
+    /// <summary>Far enough to frame the truck with room behind it for what falls off, and the load's height.</summary>
+    private float DriveViewDistance(GridGenerator grid)
+    {
+        var fieldOfView = GetComponent<Camera>()?.FieldOfView ?? 60f;
+        var halfVertical = fieldOfView * MathF.PI / 360f;
+        var aspect = (float)Engine.Screen.Width / Engine.Screen.Height;
+        var halfHorizontal = MathF.Atan(MathF.Tan(halfVertical) * aspect);
+        var alongStreet = ((grid.Width + 5f) / 2f) / MathF.Tan(halfHorizontal);
+        var upright = ((grid.LimitHeight + 4f) / 2f) / MathF.Tan(halfVertical);
+        return MathF.Max(alongStreet, upright);
     }
 
     /// <summary>The rotation whose forward axis points along <paramref name="direction"/>, with world up kept upwards.</summary>

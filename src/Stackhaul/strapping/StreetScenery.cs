@@ -6,9 +6,9 @@ using Stackhaul.Platform.Scenes;
 namespace CodeBase.Environment;
 
 /// <summary>
-/// The town that streams past the departing truck: houses and trees across the road, road markings, clouds and a
-/// haze on the horizon, laid out ahead of the truck far enough for the drive. Only the look moves: the road's
-/// surface, which the falling load meets, stays with the street.
+/// The town that streams past the departing truck: houses and trees across the road, clouds, and a haze on the
+/// horizon, laid out ahead of the truck far enough for the drive. Only the look moves: the road, which the falling
+/// load meets, stays with the street, whose surface shows no motion anyway.
 /// </summary>
 public static class StreetScenery
 {
@@ -40,7 +40,6 @@ public static class StreetScenery
 
         Houses(layout);
         Trees(layout);
-        RoadMarkings(layout);
         Sky(layout);
         Haze(layout);
         return environment;
@@ -78,19 +77,13 @@ public static class StreetScenery
         }
     }
 
-    private static void RoadMarkings(SceneObject layout)
-    {
-        for (var x = Start; x < End; x += 4f)
-            Box(layout, "Road Marking", new Vector3(x, -1.89f, -1.6f), new Vector3(2f, 0.02f, 0.2f), Color.FromHex("#F2F2F2"));
-    }
-
     private static void Sky(SceneObject layout)
     {
         var i = 0;
         for (var x = Start; x < End; x += 13f, i++)
         {
             var cloud = layout.Scene.CreateObject("Cloud", layout);
-            cloud.LocalPosition = new Vector3(x, 7.5f + (i % 3), 20f + (i * 5 % 3 * 3f));
+            cloud.LocalPosition = new Vector3(x, 7f + (i % 3), 22f + (i * 5 % 3 * 3f));
             cloud.AddComponent<Clouds>();
             var white = Color.FromHex("#FFFFFF");
             Box(cloud, "Puff", Vector3.Zero, new Vector3(3.2f, 1.4f, 1.8f), white, MeshShape.Sphere);
@@ -103,7 +96,7 @@ public static class StreetScenery
     {
         for (var x = Start; x < End; x += 45f)
         {
-            var haze = Box(layout, "Haze", new Vector3(x + 22.5f, 0.5f, 32f), new Vector3(46f, 5f, 0.5f), new Color(0.93f, 0.96f, 1f, 0.55f));
+            var haze = Box(layout, "Haze", new Vector3(x + 22.5f, 1.5f, 32f), new Vector3(46f, 7f, 0.5f), new Color(0.93f, 0.96f, 1f, 0.55f));
             haze.AddComponent<Fog>();
         }
     }

@@ -14,7 +14,7 @@ namespace CodeBase.Environment;
 public static class TruckModel
 {
     /// <summary>The rear door stops this far below the wall top, so a piece over the height limit clears it.</summary>
-    private const float RearDoorClearance = 0.1f;
+    private const float RearDoorClearance = 0.25f;
 
     private const float WheelDiameter = 1.1f;
     private const float WheelWidth = 0.45f;

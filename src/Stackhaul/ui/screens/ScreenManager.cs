@@ -16,6 +16,9 @@ public sealed class ScreenManager : Component
 
     internal Canvas _screenSpawnCanvas = null!;
     internal readonly Dictionary<ScreenKey, Template<Screen>> _screenTemplates = [];
+
+    /// <summary>The first screen of the scene: the main menu, unless a tester starts straight in play.</summary>
+    internal ScreenKey _startScreen = ScreenKey.MainMenu;
     private readonly Dictionary<ScreenKey, Screen> _activeScreens = [];
     private readonly List<ScreenKey> _shownOrder = [];
 
@@ -66,8 +69,9 @@ public sealed class ScreenManager : Component
 
     protected override void Start()
     {
-        ShowScreen(ScreenKey.MainMenu);
-        GetScreen(ScreenKey.MainMenu).OnShow();
+        ShowScreen(_startScreen);
+        if (_startScreen == ScreenKey.MainMenu)
+            GetScreen(ScreenKey.MainMenu).OnShow();
     }
 
     /// <summary>The next scene's manager registers in its place.</summary>
