@@ -25,7 +25,7 @@ public sealed class LevelCatalogue
         if (!Directory.Exists(folder))
             throw new ContentException($"{LevelFile.Folder}: the folder of levels is missing");
         var files = Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal);
-        return FromFiles(files.Select(path => ContentFile.Read<LevelFile>(contentDirectory, Path.Combine(LevelFile.Folder, Path.GetFileName(path)))), items, kinds);
+        return FromFiles(files.Select(path => Read(contentDirectory, path)), items, kinds);
     }
 
     public static LevelCatalogue FromFiles(IEnumerable<LevelFile> files, ItemsData items, IReadOnlyDictionary<ItemType, FurnitureKind> kinds)
@@ -46,4 +46,15 @@ public sealed class LevelCatalogue
     public Template<Level> Template(string id) => _levels[id].Template;
 
     public LevelFile File(string id) => _levels[id].File;
+
+    /// <summary>Reads one level file, whose id must be its file name: every later fault names the file by the id.</summary>
+    private static LevelFile Read(string contentDirectory, string path)
+    {
+        var name = Path.GetFileNameWithoutExtension(path);
+        var relative = $"{LevelFile.Folder}/{name}.json";
+        var file = ContentFile.Read<LevelFile>(contentDirectory, relative);
+        if (file.Id != name)
+            throw new ContentException($"{relative}: id '{file.Id}' must be the file's name '{name}'");
+        return file;
+    }
 }

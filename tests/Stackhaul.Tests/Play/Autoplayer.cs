@@ -216,7 +216,8 @@ internal sealed class Autoplayer : IDisposable
         return false;
     }
 
-    private void WaitUntil(Func<bool> condition)
+    /// <summary>Runs frames until <paramref name="condition"/> holds, for at most 10 s of game time.</summary>
+    public void WaitUntil(Func<bool> condition)
     {
         for (var frames = 0; !condition(); frames++)
         {
@@ -226,7 +227,15 @@ internal sealed class Autoplayer : IDisposable
         }
     }
 
-    private void RunFor(float seconds)
+    /// <summary>Presses and releases the control of that name on the next two frames, as a mouse click would.</summary>
+    public void Click(string control)
+    {
+        var centre = _game.Session.Targets.Control(control) ?? throw new InvalidOperationException($"no control named {control} is showing");
+        Send(PointerAction.Down, centre);
+        Send(PointerAction.Up, centre);
+    }
+
+    public void RunFor(float seconds)
     {
         for (var elapsed = 0f; elapsed < seconds; elapsed += Frame)
             Engine.RunFrame(Frame);
