@@ -22,6 +22,9 @@ public static class LevelTemplateBuilder
     /// <summary>How fast the truck gathers speed: over the slip of piece on piece, well under that of a piece on the bed.</summary>
     public const float TruckAcceleration = 4f;
 
+    /// <summary>How fast the stopped truck slows down: under the slip of piece on piece, so a stop shifts nothing.</summary>
+    public const float TruckBraking = 2f;
+
     /// <summary>Friction of the bed and the walls; a contact takes the larger of its two bodies' values.</summary>
     public const float BedFriction = 0.8f;
 
@@ -53,7 +56,7 @@ public static class LevelTemplateBuilder
         BedTiles(truck, grid.Width, grid.Length);
         StreetScenery.Build(root);
         BuildConfetti(scene, truck, grid);
-        level._gridGenerator = BuildGrid(scene, root, grid);
+        level._gridGenerator = BuildGrid(scene, root, truck, grid);
 
         var center = new Vector3((grid.Width - 1) / 2f, 0, (grid.Length - 1) / 2f);
         level._beltPhaseCameraTransform = Point(scene, root, "Belt Phase Camera", center + new Vector3(-4f, 6f, -5f));
@@ -82,10 +85,7 @@ public static class LevelTemplateBuilder
     private static SceneObject BuildTruck(Scene scene, SceneObject root, LevelFile.GridSize grid)
     {
         var truck = scene.CreateObject("Truck", root);
-        var body = truck.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
-        body.UseGravity = false;
-        body.Friction = BedFriction;
+        truck.AddComponent<Rigidbody>().Friction = BedFriction;
         TruckModel.Build(truck, grid.Width, grid.Length, grid.MaxHeight);
         var (door, doorCollider) = TruckModel.BuildRearDoor(truck, grid.Length, grid.MaxHeight);
         var car = truck.AddComponent<Car>();
@@ -93,6 +93,7 @@ public static class LevelTemplateBuilder
         car._rightDoorCollider = doorCollider;
         car._moveSpeed = TruckSpeed;
         car._acceleration = TruckAcceleration;
+        car._braking = TruckBraking;
         return truck;
     }
 
@@ -116,7 +117,7 @@ public static class LevelTemplateBuilder
         }
     }
 
-    private static GridGenerator BuildGrid(Scene scene, SceneObject root, LevelFile.GridSize size)
+    private static GridGenerator BuildGrid(Scene scene, SceneObject root, SceneObject truck, LevelFile.GridSize size)
     {
         var gridObject = scene.CreateObject("Grid", root);
         var grid = gridObject.AddComponent<GridGenerator>();
@@ -131,8 +132,8 @@ public static class LevelTemplateBuilder
         grid._gridSquareTemplate = GridSquareTemplate(size.Height);
 
         // Cells are centred on whole coordinates, so the limit a piece's top may reach is half a cell below the
-        // limit level: the plane hangs under an anchor at the bed floor.
-        var anchor = scene.CreateObject("Upper Limit Anchor", gridObject);
+        // limit level: the plane hangs under an anchor at the bed floor, on the truck so that it leaves with the load.
+        var anchor = scene.CreateObject("Upper Limit Anchor", truck);
         anchor.LocalPosition = new Vector3((size.Width - 1) / 2f, -0.5f, (size.Length - 1) / 2f);
         var plane = scene.CreateObject("Upper Limit", anchor);
         plane.LocalScale = new Vector3(size.Width + 0.3f, 0.03f, size.Length + 0.3f);

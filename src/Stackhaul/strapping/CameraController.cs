@@ -31,12 +31,6 @@ public sealed class CameraController : Component
     private SceneObject? _truck;
     private Vector3 _driveLookPoint;
 
-    /// <summary>The node the camera eases towards during the strapping phase, or null.</summary>
-    public SceneObject? BeltPhaseLookTarget => _cameraLookTargetForBeltPhase;
-
-    /// <summary>The truck the camera rides with since departure, or null.</summary>
-    public SceneObject? Truck => _truck;
-
     public void OnStartBeltPhase()
     {
         var levels = LevelsManager.Instance;

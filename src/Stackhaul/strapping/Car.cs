@@ -3,7 +3,7 @@ using Stackhaul.Platform.Scenes;
 
 /// <summary>
 /// The truck: parked and kinematic while the player loads it, then driven off along its right axis. It gathers and
-/// sheds speed at a set rate, so the free part of the load is thrown backwards only as hard as the truck pulls away.
+/// sheds speed at set rates, so the free part of the load is thrown about only as hard as the truck pulls and brakes.
 /// </summary>
 public sealed class Car : Component
 {
@@ -16,8 +16,11 @@ public sealed class Car : Component
     /// <summary>Driving speed, world units per second.</summary>
     internal float _moveSpeed;
 
-    /// <summary>How fast the truck gains and loses speed, world units per second squared.</summary>
+    /// <summary>How fast the truck gains speed, world units per second squared.</summary>
     internal float _acceleration;
+
+    /// <summary>How fast the stopped truck sheds speed, world units per second squared.</summary>
+    internal float _braking;
 
     private Rigidbody _rigidbody = null!;
     private SceneObject _transform = null!;
@@ -31,8 +34,6 @@ public sealed class Car : Component
     public float Speed => _speed;
 
     public bool IsRightDoorShown => _rightDoor.ActiveSelf;
-
-    public bool IsKinematic => _rigidbody.IsKinematic;
 
     /// <summary>Strapping begins: the door closes and the truck becomes a body that gravity holds on its wheels.</summary>
     public void OnStartBeltPhase()
@@ -67,7 +68,7 @@ public sealed class Car : Component
     {
         var step = Engine.Time.FixedDeltaTime;
         var target = _isMoving ? _moveSpeed : 0f;
-        _speed = _speed < target ? MathF.Min(target, _speed + (_acceleration * step)) : MathF.Max(target, _speed - (_acceleration * step));
+        _speed = _speed < target ? MathF.Min(target, _speed + (_acceleration * step)) : MathF.Max(target, _speed - (_braking * step));
         if (_speed > 0f)
             _rigidbody.MovePosition(_transform.Position + (_transform.Right * _speed * step));
     }

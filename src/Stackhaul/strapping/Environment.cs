@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stackhaul.Platform.Scenes;
 
 namespace CodeBase.Environment;
@@ -30,6 +31,6 @@ public sealed class Environment : Component
         if (!_isCanToMove)
             return;
         var step = -_transform.Forward * _speemMove * Engine.Time.DeltaTime;
-        _transform.Position += System.Numerics.Vector3.Transform(step, _transform.Rotation);
+        _transform.Position += Vector3.Transform(step, _transform.Rotation);
     }
 }

@@ -18,7 +18,12 @@ public sealed class MovementTimer : Component
 
     protected override void OnEnable() => StartSequence(StartTimer());
 
-    protected override void OnDisable() => _isCounting = false;
+    /// <summary>Drops the running countdown at once, even when the object is shown again within the same frame.</summary>
+    protected override void OnDisable()
+    {
+        StopAllSequences();
+        _isCounting = false;
+    }
 
     private IEnumerator<Wait> StartTimer()
     {

@@ -92,11 +92,13 @@ public static class StreetScenery
         }
     }
 
+    /// <summary>Banks of haze on the horizon, alternately nearer and farther so that no two of them overlap at one depth.</summary>
     private static void Haze(SceneObject layout)
     {
-        for (var x = Start; x < End; x += 45f)
+        var i = 0;
+        for (var x = Start; x < End; x += 24f, i++)
         {
-            var haze = Box(layout, "Haze", new Vector3(x + 22.5f, 1.5f, 32f), new Vector3(46f, 7f, 0.5f), new Color(0.93f, 0.96f, 1f, 0.55f));
+            var haze = Box(layout, "Haze", new Vector3(x, 1.5f + (i % 2), 31f + (i % 2 * 3f)), new Vector3(30f, 7f, 0.5f), new Color(0.93f, 0.96f, 1f, 0.45f));
             haze.AddComponent<Fog>();
         }
     }

@@ -13,7 +13,10 @@ namespace CodeBase.Environment;
 /// </summary>
 public static class TruckModel
 {
-    /// <summary>The rear door stops this far below the wall top, so a piece over the height limit clears it.</summary>
+    /// <summary>
+    /// The rear door stops this far below the wall top, so that a piece standing over the height limit clears it: a
+    /// stack sinks by the small gaps between its pieces' colliders (a few hundredths a level) once it rests on physics.
+    /// </summary>
     private const float RearDoorClearance = 0.25f;
 
     private const float WheelDiameter = 1.1f;

@@ -1,0 +1,69 @@
+using System.Numerics;
+using CodeBase.Environment;
+using CodeBase.Levels;
+using Scenery = CodeBase.Environment.Environment;
+
+namespace Stackhaul.Tests.DriveOff;
+
+public sealed class SceneryTests
+{
+    /// <summary>The step back along the world forward is taken in the node's own axes, which turns it a second time.</summary>
+    [Theory]
+    [InlineData(0f, 0f, 0f, -1f)]
+    [InlineData(45f, -1f, 0f, 0f)]
+    [InlineData(90f, 0f, 0f, 1f)]
+    public void Moving_scenery_streams_back_along_its_forward_turned_once_more_by_its_own_turn(float turnDegrees, float x, float y, float z)
+    {
+        Scenery scenery = null!;
+        using var game = TestGame.WithScene(scene =>
+        {
+            var node = scene.CreateObject("Environment");
+            node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turnDegrees * MathF.PI / 180f);
+            scenery = node.AddComponent<Scenery>();
+            scenery._speemMove = 6f;
+        });
+
+        scenery.OnStartMove();
+        game.RunFrames(60);
+
+        Assert.True(Vector3.Distance(new Vector3(x, y, z) * 6f, scenery.SceneObject.Position) < 1e-3f, $"moved to {scenery.SceneObject.Position}");
+    }
+
+    [Fact]
+    public void Stopped_scenery_stays_put_at_once_and_resumes_from_there()
+    {
+        Scenery scenery = null!;
+        using var game = TestGame.WithScene(scene => scenery = scene.CreateObject("Environment").AddComponent<Scenery>());
+        scenery._speemMove = 3f;
+
+        scenery.OnStartMove();
+        game.RunFrames(30);
+        scenery.StopMovement();
+        var stopped = scenery.SceneObject.Position;
+        game.RunFrames(30);
+        Assert.Equal(stopped, scenery.SceneObject.Position);
+        Assert.False(scenery.IsMoving);
+
+        scenery.OnStartMove();
+        game.RunFrames(30);
+
+        Assert.Equal(-3f, scenery.SceneObject.Position.Z, 1e-3f);
+    }
+
+    [Fact]
+    public void The_town_streams_against_the_truck_with_its_houses_clouds_and_haze_square_to_the_street()
+    {
+        Scenery scenery = null!;
+        using var game = TestGame.WithScene(scene => scenery = StreetScenery.Build(scene.CreateObject("Level")));
+        var houses = game.Scene.FindComponentsOfType<Build>();
+
+        scenery.OnStartMove();
+        game.RunFrames(60);
+
+        Assert.True(Vector3.Distance(new Vector3(-StreetScenery.Speed, 0, 0), scenery.SceneObject.Position) < 1e-3f);
+        Assert.NotEmpty(houses);
+        Assert.NotEmpty(game.Scene.FindComponentsOfType<Clouds>());
+        Assert.NotEmpty(game.Scene.FindComponentsOfType<Fog>());
+        Assert.All(houses, house => Assert.True(MathF.Abs(Quaternion.Dot(Quaternion.Identity, house.SceneObject.Rotation)) > 0.9999f, $"a house is turned by {house.SceneObject.Rotation}"));
+    }
+}
