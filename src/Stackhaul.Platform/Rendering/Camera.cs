@@ -28,9 +28,12 @@ public sealed class Camera : Component
     public Vector3 UpAxis => SceneObject.Up;
 
     /// <summary>Turns the camera so that it looks at <paramref name="point"/> with world up kept upwards.</summary>
-    public void LookAt(Vector3 point)
+    public void LookAt(Vector3 point) => SceneObject.Rotation = LookRotation(point - Position);
+
+    /// <summary>The rotation whose forward axis points along <paramref name="direction"/>, with world up kept upwards.</summary>
+    public static Quaternion LookRotation(Vector3 direction)
     {
-        var forward = Vector3.Normalize(point - Position);
+        var forward = Vector3.Normalize(direction);
         var sideways = Vector3.Cross(Vector3.UnitY, forward);
         var right = sideways.LengthSquared() > 1e-8f ? Vector3.Normalize(sideways) : Vector3.UnitX;
         var up = Vector3.Cross(forward, right);
@@ -39,7 +42,7 @@ public sealed class Camera : Component
             up.X, up.Y, up.Z, 0,
             forward.X, forward.Y, forward.Z, 0,
             0, 0, 0, 1);
-        SceneObject.Rotation = Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
     }
 
     /// <summary>The ray from the camera through a screen point.</summary>

@@ -72,8 +72,8 @@ public sealed class SceneObject
 
     public Quaternion Rotation
     {
-        get => _parent is null ? LocalRotation : LocalRotation * _parent.Rotation;
-        set => LocalRotation = _parent is null ? value : value * Quaternion.Inverse(_parent.Rotation);
+        get => _parent is null ? LocalRotation : Quaternion.Concatenate(LocalRotation, _parent.Rotation);
+        set => LocalRotation = _parent is null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(_parent.Rotation));
     }
 
     /// <summary>The product of the scales down the hierarchy (exact for unrotated or uniformly scaled parents).</summary>
@@ -97,7 +97,9 @@ public sealed class SceneObject
                 throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{parent!.Name}'.");
         }
 
-        var worldMatrix = WorldMatrix;
+        var worldPosition = Position;
+        var worldRotation = Rotation;
+        var worldScale = LossyScale;
         _parent?._children.Remove(this);
         if (_parent is null)
             Scene.RemoveRoot(this);
@@ -107,13 +109,14 @@ public sealed class SceneObject
         else
             parent._children.Add(this);
 
+        // Placement is carried over part by part rather than by decomposing a matrix, which fails for an object
+        // whose scale is (near) zero, as it is while it grows in.
         if (keepWorldPlacement)
         {
-            var local = parent is null ? worldMatrix : worldMatrix * Invert(parent.WorldMatrix);
-            Matrix4x4.Decompose(local, out var scale, out var rotation, out var translation);
-            LocalScale = scale;
-            LocalRotation = rotation;
-            LocalPosition = translation;
+            Position = worldPosition;
+            Rotation = worldRotation;
+            var parentScale = parent?.LossyScale ?? Vector3.One;
+            LocalScale = new Vector3(Divide(worldScale.X, parentScale.X), Divide(worldScale.Y, parentScale.Y), Divide(worldScale.Z, parentScale.Z));
         }
 
         Scene.Lifecycle.RefreshHierarchy(this);
@@ -238,6 +241,8 @@ public sealed class SceneObject
         _components.Add(component);
         Scene.Lifecycle.Register(component);
     }
+
+    private static float Divide(float value, float by) => MathF.Abs(by) < 1e-6f ? value : value / by;
 
     private static Matrix4x4 Invert(Matrix4x4 matrix) =>
         Matrix4x4.Invert(matrix, out var inverse) ? inverse : Matrix4x4.Identity;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CodeBase;
 using CodeBase.Environment;
 using CodeBase.Items;
 using CodeBase.Levels;
@@ -57,6 +58,7 @@ public static class MainScene
         camera.FieldOfView = 55f;
         camera.Background = Color.FromHex("#9ED4F5");
         cameraObject.AddComponent<BedCamera>()._camera = camera;
+        cameraObject.AddComponent<CameraController>()._timeToMoveToBeltPhasePosition = 1f;
         BedCamera.Frame(camera, ParkedBed.Width, ParkedBed.Length, 2, scene.Engine.Screen);
     }
 

@@ -23,7 +23,7 @@ public static class LevelTemplateBuilder
     public const float TruckAcceleration = 4f;
 
     /// <summary>How fast the stopped truck slows down: under the slip of piece on piece, so a stop shifts nothing.</summary>
-    public const float TruckBraking = 2f;
+    public const float TruckBraking = 1.5f;
 
     /// <summary>Friction of the bed and the walls; a contact takes the larger of its two bodies' values.</summary>
     public const float BedFriction = 0.8f;

@@ -66,7 +66,7 @@ public sealed class CameraController : Component
 
     private void LookToTarget(Vector3 target)
     {
-        var desired = LookRotation(target - _transform.Position);
+        var desired = Camera.LookRotation(target - _transform.Position);
         var weight = Math.Clamp(Engine.Time.DeltaTime * TurnRate, 0f, 1f);
         _transform.Rotation = Quaternion.Normalize(Quaternion.Lerp(_transform.Rotation, desired, weight));
     }
@@ -81,20 +81,5 @@ public sealed class CameraController : Component
         var alongStreet = ((grid.Width + 5f) / 2f) / MathF.Tan(halfHorizontal);
         var upright = ((grid.LimitHeight + 4f) / 2f) / MathF.Tan(halfVertical);
         return MathF.Max(alongStreet, upright);
-    }
-
-    /// <summary>The rotation whose forward axis points along <paramref name="direction"/>, with world up kept upwards.</summary>
-    private static Quaternion LookRotation(Vector3 direction)
-    {
-        var forward = Vector3.Normalize(direction);
-        var sideways = Vector3.Cross(Vector3.UnitY, forward);
-        var right = sideways.LengthSquared() > 1e-8f ? Vector3.Normalize(sideways) : Vector3.UnitX;
-        var up = Vector3.Cross(forward, right);
-        var basis = new Matrix4x4(
-            right.X, right.Y, right.Z, 0,
-            up.X, up.Y, up.Z, 0,
-            forward.X, forward.Y, forward.Z, 0,
-            0, 0, 0, 1);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
     }
 }

@@ -85,7 +85,12 @@ public sealed partial class ItemsGenerator
             if (piece.IsDestroyed)
                 continue;
             if (piece.GetZPosition() < FreeRowsAtDeparture)
+            {
+                // A free piece leaves the truck's hierarchy, so the truck pulls it only by friction and a piece
+                // that fell stays on the road.
+                piece.SceneObject.SetParent(_installedItemsHolder);
                 piece.ActivatePhysics();
+            }
             else
                 piece.SceneObject.SetParent(_carTransform);
         }

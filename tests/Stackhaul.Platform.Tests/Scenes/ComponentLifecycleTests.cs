@@ -173,10 +173,15 @@ public class ComponentLifecycleTests
         truck.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, MathF.PI / 2);
         var piece = engine.CreateObject("piece");
         piece.Position = new(2, 3, 4);
+        piece.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitX, 0.7f);
+        piece.LocalScale = new(0.001f, 0.001f, 0.001f);
+        var facing = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, piece.Rotation);
 
         piece.SetParent(truck);
 
         AssertClose(new(2, 3, 4), piece.Position);
+        AssertClose(facing, System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, piece.Rotation));
+        AssertClose(facing, System.Numerics.Vector3.TransformNormal(System.Numerics.Vector3.UnitZ * 1000f, piece.WorldMatrix));
         truck.LocalPosition += new System.Numerics.Vector3(1, 0, 0);
         AssertClose(new(3, 3, 4), piece.Position);
     }
