@@ -8,6 +8,8 @@ public sealed class LevelCatalogue
 {
     public const int MaximumBedSide = 16;
 
+    public const string TutorialPrefix = "tutorial-";
+
     private readonly Dictionary<string, (LevelFile File, Template<Level> Template)> _levels;
 
     private LevelCatalogue(Dictionary<string, (LevelFile, Template<Level>)> levels)
@@ -39,6 +41,15 @@ public sealed class LevelCatalogue
         }
 
         return new LevelCatalogue(levels);
+    }
+
+    /// <summary>The levels whose id starts with "tutorial-" as tutorial levels, the others as usual ones, each in id order.</summary>
+    public LevelsSettings Settings()
+    {
+        var settings = new LevelsSettings();
+        foreach (var id in Ids)
+            (id.StartsWith(TutorialPrefix, StringComparison.Ordinal) ? settings._levelsTutorials : settings._usualLevels).Add(Template(id));
+        return settings;
     }
 
     public bool Contains(string id) => _levels.ContainsKey(id);
