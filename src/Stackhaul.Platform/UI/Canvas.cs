@@ -25,7 +25,8 @@ public sealed class Canvas : Component
             LayOut(child);
     }
 
-    private void LayOut(SceneObject node)
+    /// <summary>Places the anchored elements of one subtree of the canvas, leaving the rest where they are.</summary>
+    public void LayOut(SceneObject node)
     {
         node.GetComponent<UiElement>()?.ApplyAnchor(Engine.Screen);
         foreach (var child in node.Children)

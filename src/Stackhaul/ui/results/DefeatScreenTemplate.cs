@@ -2,7 +2,6 @@ using System.Numerics;
 using Stackhaul.Platform.Rendering;
 using Stackhaul.Platform.Scenes;
 using Stackhaul.Platform.Templates;
-using Stackhaul.Platform.UI;
 
 namespace CustomTools.UI;
 
@@ -26,14 +25,11 @@ public static class DefeatScreenTemplate
         var screen = root.AddComponent<DefeatScreen>();
         screen._timeToOpenScreen = TimeToOpenScreen;
         screen._timeToCloseScreen = TimeToCloseScreen;
-        screen._background = ScreenControls.Backdrop(root, ScreenControls.Ink.WithAlpha(0.72f));
+        screen._background = ResultScreenLayout.Backdrop(root);
 
-        var picture = ScreenControls.Anchored<RawImage>(root, DefeatImage, new Vector2(380, 170), new Vector2(0.5f, 0.76f), Vector2.Zero);
-        picture.Color = Color.FromHex("#D64541");
-        ScreenControls.Text(picture.SceneObject, "Title", "Cargo lost!", 60, picture.Size, Color.White);
-        screen._defeatImage = picture;
+        screen._defeatImage = ResultScreenLayout.Banner(root, DefeatImage, Color.FromHex("#D64541"), "Cargo lost!", 60);
 
-        screen._passedLevelsProgress = DayStripTemplate.Add(root, new Vector2(0.5f, 0.56f));
+        screen._passedLevelsProgress = ResultScreenLayout.DayStrip(root);
 
         var retry = ScreenControls.Button(root, Retry, "Retry", new Vector2(300, 96), new Vector2(0.5f, 0.3f), Vector2.Zero, ScreenControls.Primary);
         retry.Clicked += screen.ReloadLevel;

@@ -27,14 +27,11 @@ public static class VictoryScreenTemplate
         var screen = root.AddComponent<VictoryScreen>();
         screen._timeToOpenScreen = TimeToOpenScreen;
         screen._timeToCloseScreen = TimeToCloseScreen;
-        screen._background = ScreenControls.Backdrop(root, ScreenControls.Ink.WithAlpha(0.72f));
+        screen._background = ResultScreenLayout.Backdrop(root);
 
-        var picture = ScreenControls.Anchored<RawImage>(root, SucceedImage, new Vector2(380, 170), new Vector2(0.5f, 0.76f), Vector2.Zero);
-        picture.Color = Color.FromHex("#3FAF5A");
-        ScreenControls.Text(picture.SceneObject, "Title", "Delivered!", 64, picture.Size, Color.White);
-        screen._succeedImage = picture;
+        screen._succeedImage = ResultScreenLayout.Banner(root, SucceedImage, Color.FromHex("#3FAF5A"), "Delivered!", 64);
 
-        screen._passedLevelsProgress = DayStripTemplate.Add(root, new Vector2(0.5f, 0.56f));
+        screen._passedLevelsProgress = ResultScreenLayout.DayStrip(root);
 
         var panel = ScreenControls.Anchored<Image>(root, RewardPanel, new Vector2(240, 96), new Vector2(0.5f, 0.4f), Vector2.Zero);
         panel.Shape = ImageShape.RoundedRectangle;

@@ -43,7 +43,7 @@ public sealed class ScreenManager : Component
         var screen = template.InstantiateRoot(SceneObject.Scene, _screenSpawnCanvas.SceneObject, active: false);
         _activeScreens.Add(key, screen);
         _shownOrder.Add(key);
-        _screenSpawnCanvas.LayOut();
+        _screenSpawnCanvas.LayOut(screen.SceneObject);
         screen.SceneObject.SetActive(true);
     }
 
