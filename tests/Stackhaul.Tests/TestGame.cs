@@ -37,9 +37,9 @@ internal sealed class TestGame : IDisposable
     }
 
     /// <summary>Loads the scene that <paramref name="build"/> makes, with <paramref name="events"/> wired over <paramref name="componentTypes"/>.</summary>
-    public static TestGame WithWiredScene(EventBindingsFile events, IReadOnlyList<Type> componentTypes, Action<Scene> build)
+    public static TestGame WithWiredScene(EventBindingsFile events, IReadOnlyList<Type> componentTypes, Action<Scene> build, IKeyValueStore? store = null)
     {
-        var engine = new Engine(Services());
+        var engine = new Engine(store is null ? Services() : Services() with { Store = store });
         var wiring = EventWiring.Resolve(events, componentTypes, new GameEventAssets(engine.Assets, null));
         engine.ComponentsCreated += wiring.Apply;
         engine.LoadScene(new SceneDefinition("test", build));

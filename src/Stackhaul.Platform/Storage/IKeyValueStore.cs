@@ -22,4 +22,11 @@ public interface IKeyValueStore
 
     /// <summary>Every stored entry, ordered by key.</summary>
     IReadOnlyList<StoreEntry> Entries();
+
+    /// <summary>
+    /// Runs <paramref name="writes"/> so that the writes it makes are stored together or not at all: a crash at any
+    /// moment, or an exception out of <paramref name="writes"/> (which is rethrown), leaves none of them. Reads inside
+    /// see the writes made so far. A batch begun inside a batch is part of the outer one.
+    /// </summary>
+    void WriteBatch(Action writes);
 }

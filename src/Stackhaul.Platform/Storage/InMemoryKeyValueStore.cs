@@ -6,6 +6,7 @@ namespace Stackhaul.Platform.Storage;
 public sealed class InMemoryKeyValueStore : IKeyValueStore
 {
     private readonly SortedDictionary<string, StoreEntry> _entries = new(StringComparer.Ordinal);
+    private bool _inBatch;
 
     /// <inheritdoc />
     public int GetInt(string key, int defaultValue) =>
@@ -38,4 +39,32 @@ public sealed class InMemoryKeyValueStore : IKeyValueStore
 
     /// <summary>Every stored entry, in ordinal order of the keys.</summary>
     public IReadOnlyList<StoreEntry> Entries() => [.. _entries.Values];
+
+    /// <inheritdoc />
+    public void WriteBatch(Action writes)
+    {
+        if (_inBatch)
+        {
+            writes();
+            return;
+        }
+
+        var before = _entries.ToArray();
+        _inBatch = true;
+        try
+        {
+            writes();
+        }
+        catch
+        {
+            _entries.Clear();
+            foreach (var (key, entry) in before)
+                _entries[key] = entry;
+            throw;
+        }
+        finally
+        {
+            _inBatch = false;
+        }
+    }
 }

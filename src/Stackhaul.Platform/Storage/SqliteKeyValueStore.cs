@@ -5,8 +5,9 @@ using Stackhaul.Platform.Logging;
 namespace Stackhaul.Platform.Storage;
 
 /// <summary>
-/// The key-value store kept in one SQLite file. Every write is its own transaction, committed in WAL mode with a full
-/// sync, so it is on disk when the call returns and a crash at any moment leaves either the old or the new value.
+/// The key-value store kept in one SQLite file. Every write outside a batch is its own transaction, and a batch is one
+/// transaction, committed in WAL mode with a full sync, so it is on disk when the call returns and a crash at any
+/// moment leaves either the old or the new values.
 /// Reads always go to the database. Use it from one thread.
 /// </summary>
 public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
@@ -30,6 +31,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private readonly SqliteCommand _selectAll;
     private readonly SqliteCommand _upsert;
     private readonly SqliteCommand _delete;
+    private bool _inBatch;
 
     private SqliteKeyValueStore(SqliteConnection connection)
     {
@@ -106,6 +108,34 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         // for characters outside the Basic Multilingual Plane, and both stores must list keys alike.
         entries.Sort((left, right) => string.CompareOrdinal(left.Key, right.Key));
         return entries;
+    }
+
+    /// <inheritdoc />
+    public void WriteBatch(Action writes)
+    {
+        if (_inBatch)
+        {
+            writes();
+            return;
+        }
+
+        // Plain statements rather than a SqliteTransaction, so the prepared commands need not be re-bound to it.
+        Execute(_connection, "BEGIN IMMEDIATE");
+        _inBatch = true;
+        try
+        {
+            writes();
+            Execute(_connection, "COMMIT");
+        }
+        catch
+        {
+            Execute(_connection, "ROLLBACK");
+            throw;
+        }
+        finally
+        {
+            _inBatch = false;
+        }
     }
 
     /// <summary>Closes the database file; the last write is already on disk.</summary>

@@ -83,14 +83,17 @@ public sealed class PlayerDataManager : Singleton<PlayerDataManager>
     public void UnselectGunSkin(GunSkin gunSkin) => SetFlag(gunSkin.Name + SelectedSuffix, false);
 
     /// <summary>An exact balance is enough.</summary>
-    public bool CanBuy(int cost) => CoinCount - cost >= 0;
+    public bool CanBuy(int cost) => (long)CoinCount - cost >= 0;
 
     /// <summary>Spends <paramref name="cost"/> coins when the balance allows it; otherwise does nothing.</summary>
     public void Buy(int cost)
     {
         if (CanBuy(cost))
-            CoinCount -= cost;
+            CoinCount = CoinSum.Add(CoinCount, -(long)cost);
     }
+
+    /// <summary>Runs <paramref name="writes"/> so that all of them are stored or, after a crash or an error, none.</summary>
+    public void WriteTogether(Action writes) => Engine.Store.WriteBatch(writes);
 
     private bool IsFlagSet(string key) => Engine.Store.GetInt(key, 0) > 0;
 

@@ -91,4 +91,39 @@ public abstract class KeyValueStoreContractTests
 
         Assert.Equal(keys.Order(StringComparer.Ordinal), Store.Entries().Select(entry => entry.Key));
     }
+
+    [Fact]
+    public void BatchStoresAllItsWritesAndReadsItsOwn()
+    {
+        Store.SetInt("TutorialLevelNumber", 2);
+
+        Store.WriteBatch(() =>
+        {
+            Store.SetInt("SelectedOrderLevel", -1);
+            Store.SetInt("TutorialLevelNumber", Store.GetInt("TutorialLevelNumber", 1) + 1);
+            Store.WriteBatch(() => Store.SetString("PlayerName", "Ada"));
+        });
+
+        Assert.Equal([new StoreEntry("PlayerName", null, "Ada"), new StoreEntry("SelectedOrderLevel", -1, null), new StoreEntry("TutorialLevelNumber", 3, null)], Store.Entries());
+    }
+
+    [Fact]
+    public void FailedBatchLeavesNoneOfItsWrites()
+    {
+        Store.SetInt("CoinsCount", 100);
+        Store.SetString("PlayerName", "Ada");
+
+        var error = Assert.Throws<InvalidOperationException>(() => Store.WriteBatch(() =>
+        {
+            Store.SetInt("CoinsCount", 150);
+            Store.DeleteKey("PlayerName");
+            Store.SetInt("TotalPassedLevels", 2);
+            throw new InvalidOperationException("mid-batch");
+        }));
+
+        Assert.Equal("mid-batch", error.Message);
+        Assert.Equal([new StoreEntry("CoinsCount", 100, null), new StoreEntry("PlayerName", null, "Ada")], Store.Entries());
+        Store.SetInt("CoinsCount", 5);
+        Assert.Equal(5, Store.GetInt("CoinsCount", 0));
+    }
 }

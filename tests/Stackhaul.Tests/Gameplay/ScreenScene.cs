@@ -21,10 +21,10 @@ internal sealed class ScreenScene : IDisposable
 {
     private readonly TestGame _game;
 
-    private ScreenScene(TestLevel level, int tutorialDays, (string Key, int Value)[] stored)
+    private ScreenScene(TestLevel level, int tutorialDays, (string Key, int Value)[] stored, IKeyValueStore? store = null)
     {
         PellwickAnalyticsManager.Sdk = Analytics;
-        _game = TestGame.WithWiredScene(ScreenBindings.WithTally(), [.. GameComponentTypes.All, typeof(EventTally)], scene => Build(scene, tutorialDays));
+        _game = TestGame.WithWiredScene(ScreenBindings.WithTally(), [.. GameComponentTypes.All, typeof(EventTally)], scene => Build(scene, tutorialDays), store);
         foreach (var (key, value) in stored)
             Store.SetInt(key, value);
         RunFrames(1);
@@ -48,6 +48,10 @@ internal sealed class ScreenScene : IDisposable
     /// <summary>A scene past its first frame with <paramref name="level"/> (a default one when null) loaded, after writing <paramref name="stored"/>.</summary>
     public static ScreenScene Start(TestLevel? level = null, int tutorialDays = 3, params (string Key, int Value)[] stored) =>
         new(level ?? new TestLevel(), tutorialDays, stored);
+
+    /// <summary>A scene as the other <c>Start</c> makes it, over <paramref name="store"/> instead of a fresh in-memory one.</summary>
+    public static ScreenScene Start(IKeyValueStore store, TestLevel? level = null, params (string Key, int Value)[] stored) =>
+        new(level ?? new TestLevel(), 3, stored, store);
 
     /// <summary>Leaves the menu for the gameplay screen as the menu does.</summary>
     public GameplayScreen OpenGameplay()

@@ -1,5 +1,6 @@
 using CustomTools.Managers;
 using CustomTools.UI;
+using Stackhaul.Platform.Storage;
 using Stackhaul.Platform.UI;
 using Stackhaul.Tests.Gameplay;
 
@@ -63,5 +64,72 @@ public sealed class VictoryScreenTests
         Assert.Equal([ScreenKey.MainMenu], scene.Screens.ShownScreens);
         Assert.Equal(before, scene.Store.Entries());
         Assert.Equal(1, scene.Game.Scene.LoadCount);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_win_cut_short_at_any_of_its_writes_leaves_progress_as_it_was(int failingWrite)
+    {
+        var store = new FailingStore();
+        using var scene = ScreenScene.Start(store, new TestLevel(Reward: 15), (PlayerDataManager.CoinsCountKey, 40), (PlayerDataManager.SelectedOrderLevelKey, 1));
+        var victory = scene.OpenResult<VictoryScreen>(ScreenKey.Victory);
+        var before = store.Entries();
+
+        store.FailAtWrite(failingWrite);
+        Assert.Throws<IOException>(victory.LoadNextLevel);
+
+        Assert.Equal(before, store.Entries());
+    }
+
+    [Fact]
+    public void Coins_stop_at_the_largest_balance_instead_of_wrapping()
+    {
+        using var scene = ScreenScene.Start(new TestLevel(Reward: 15), stored: (PlayerDataManager.CoinsCountKey, int.MaxValue - 5));
+
+        scene.OpenResult<VictoryScreen>(ScreenKey.Victory).LoadNextLevel();
+
+        Assert.Equal(int.MaxValue, PlayerDataManager.Instance.CoinCount);
+    }
+
+    /// <summary>An in-memory store whose n-th write from now fails, as a full disk or a crash would stop it.</summary>
+    private sealed class FailingStore : IKeyValueStore
+    {
+        private readonly InMemoryKeyValueStore _inner = new();
+        private int _writesUntilFailure = -1;
+
+        public void FailAtWrite(int write) => _writesUntilFailure = write;
+
+        public int GetInt(string key, int defaultValue) => _inner.GetInt(key, defaultValue);
+
+        public string GetString(string key, string defaultValue) => _inner.GetString(key, defaultValue);
+
+        public void SetInt(string key, int value)
+        {
+            CountWrite();
+            _inner.SetInt(key, value);
+        }
+
+        public void SetString(string key, string value)
+        {
+            CountWrite();
+            _inner.SetString(key, value);
+        }
+
+        public bool HasKey(string key) => _inner.HasKey(key);
+
+        public void DeleteKey(string key) => _inner.DeleteKey(key);
+
+        public IReadOnlyList<StoreEntry> Entries() => _inner.Entries();
+
+        public void WriteBatch(Action writes) => _inner.WriteBatch(writes);
+
+        private void CountWrite()
+        {
+            if (_writesUntilFailure > 0 && --_writesUntilFailure == 0)
+                throw new IOException("disk full");
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using CodeBase;
 using CustomTools.Managers;
 using Stackhaul.Platform.Scenes;
 using Stackhaul.Platform.UI;
@@ -36,7 +37,7 @@ public sealed class CoinCount : Component
         }
     }
 
-    public int FullCount => _globalCount + (_sessionCount * _sessionMultiplier);
+    public int FullCount => CoinSum.Add(_globalCount, (long)_sessionCount * _sessionMultiplier);
 
     public void Reload()
     {
@@ -45,10 +46,10 @@ public sealed class CoinCount : Component
         _sessionMultiplier = 1;
     }
 
-    public void IncrementSessionCount() => SessionCount++;
+    public void IncrementSessionCount() => SessionCount = CoinSum.Increment(SessionCount);
 
     /// <summary>Raises the multiplier; the label catches up at the next change of a count.</summary>
-    public void IncrementSessionMultiplier() => _sessionMultiplier++;
+    public void IncrementSessionMultiplier() => _sessionMultiplier = CoinSum.Increment(_sessionMultiplier);
 
     public void SaveData()
     {

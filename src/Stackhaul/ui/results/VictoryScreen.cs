@@ -1,4 +1,5 @@
 using System.Globalization;
+using CodeBase;
 using CodeBase.Levels;
 using CustomTools.Managers;
 using Stackhaul.Platform.UI;
@@ -44,16 +45,22 @@ public sealed class VictoryScreen : Screen
 
     public void ShowNextLevelButton() => ResultScreenAnimations.GrowIn(_nextLevelButton.SceneObject, _timeToOpenScreen);
 
-    /// <summary>Closes the won day: clears the order, advances the day, pays the reward, and starts the next day.</summary>
+    /// <summary>
+    /// Closes the won day: clears the order, advances the day, pays the reward, and starts the next day. The four
+    /// writes are stored together, so progress is never left half won.
+    /// </summary>
     public void LoadNextLevel()
     {
-        _playerDataManager.CurrentSelectedOrderLevel = -1;
-        if (_playerDataManager.TutorialDayAt > DaysManager.Instance.DaysSettings.CountOfTutorialDays)
-            _playerDataManager.UsualDayAt++;
-        else
-            _playerDataManager.TutorialDayAt++;
-        _playerDataManager.TotalPassedDays++;
-        _playerDataManager.CoinCount += _coinsCountForLevelVictory;
+        _playerDataManager.WriteTogether(() =>
+        {
+            _playerDataManager.CurrentSelectedOrderLevel = -1;
+            if (_playerDataManager.TutorialDayAt > DaysManager.Instance.DaysSettings.CountOfTutorialDays)
+                _playerDataManager.UsualDayAt = CoinSum.Increment(_playerDataManager.UsualDayAt);
+            else
+                _playerDataManager.TutorialDayAt = CoinSum.Increment(_playerDataManager.TutorialDayAt);
+            _playerDataManager.TotalPassedDays = CoinSum.Increment(_playerDataManager.TotalPassedDays);
+            _playerDataManager.CoinCount = CoinSum.Add(_playerDataManager.CoinCount, _coinsCountForLevelVictory);
+        });
         LevelReload.ReloadScene();
     }
 
