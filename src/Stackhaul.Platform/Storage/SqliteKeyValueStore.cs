@@ -31,11 +31,14 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private readonly SqliteCommand _selectAll;
     private readonly SqliteCommand _upsert;
     private readonly SqliteCommand _delete;
+    private readonly Log _log;
+    private readonly HashSet<string> _reportedOutOfRange = new(StringComparer.Ordinal);
     private bool _inBatch;
 
-    private SqliteKeyValueStore(SqliteConnection connection)
+    private SqliteKeyValueStore(SqliteConnection connection, Log log)
     {
         _connection = connection;
+        _log = log;
         _select = Prepare("SELECT key, int_value, string_value FROM entries WHERE key = $key", "$key");
         _selectAll = Prepare("SELECT key, int_value, string_value FROM entries");
         _upsert = Prepare(
@@ -59,13 +62,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         try
         {
-            return Connect(path);
+            return Connect(path, log);
         }
         catch (SqliteException exception) when (IsDamage(exception))
         {
             var aside = CorruptStoreFile.MoveAside(path);
             log.Error($"Key-value store '{path}' is unusable ({exception.Message}); moved it to '{aside}' and started empty.");
-            return Connect(path);
+            return Connect(path, log);
         }
     }
 
@@ -148,7 +151,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         _connection.Dispose();
     }
 
-    private static SqliteKeyValueStore Connect(string path)
+    private static SqliteKeyValueStore Connect(string path, Log log)
     {
         // Without pooling, Dispose really closes the file, so it can be moved aside or reopened at once.
         var connectionString = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString();
@@ -163,7 +166,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             Execute(connection, "PRAGMA synchronous = FULL");
             CheckIntegrity(connection);
             Execute(connection, CreateTableSql);
-            var store = new SqliteKeyValueStore(connection);
+            var store = new SqliteKeyValueStore(connection, log);
             Execute(connection, "PRAGMA journal_mode = WAL");
             SetCheckpointOnClose(connection, true);
             return store;
@@ -201,10 +204,21 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         command.ExecuteNonQuery();
     }
 
-    private static StoreEntry ReadEntry(SqliteDataReader reader) => new(
-        reader.GetString(0),
-        reader.IsDBNull(1) ? null : reader.GetInt32(1),
-        reader.IsDBNull(2) ? null : reader.GetString(2));
+    private StoreEntry ReadEntry(SqliteDataReader reader)
+    {
+        var key = reader.GetString(0);
+        return new StoreEntry(key, reader.IsDBNull(1) ? null : ReadInt(key, reader.GetInt64(1)), reader.IsDBNull(2) ? null : reader.GetString(2));
+    }
+
+    // The file may hold any 64-bit integer (another tool, an older build); the store answers in 32 bits, so a value
+    // beyond them reads as the nearest end of the range, reported once per key and run. The file is left as it is.
+    private int ReadInt(string key, long stored)
+    {
+        var value = (int)Math.Clamp(stored, int.MinValue, int.MaxValue);
+        if (value != stored && _reportedOutOfRange.Add(key))
+            _log.Error($"Stored \"{key}\" is {stored}, outside the 32-bit range; it reads as {value}.");
+        return value;
+    }
 
     private SqliteCommand Prepare(string sql, params string[] parameterNames)
     {

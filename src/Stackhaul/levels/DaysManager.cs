@@ -81,7 +81,11 @@ public sealed class DaysManager : Singleton<DaysManager>
     protected override void Awake()
     {
         _playerDataManager = PlayerDataManager.Instance;
+        StoredProgress.RepairPositions(Engine.Store, Engine.Log);
         OpenNextDay();
+        // A day without orders is the content's fault, not the store's: there is nothing to hold the selection against.
+        if (_currentDayOrdersData is { OrderTemplates.Count: > 0 } day)
+            StoredProgress.RepairSelectedOrder(Engine.Store, Engine.Log, day.OrderTemplates.Count);
     }
 
     private int IndexInCatalogue(DayOrdersData day)

@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using Stackhaul.Platform.Logging;
 using Stackhaul.Platform.Storage;
 
@@ -38,5 +39,31 @@ public sealed class SqliteKeyValueStoreTests : KeyValueStoreContractTests, IDisp
 
         Assert.Equal([new StoreEntry("CoinsCount", 250, null), new StoreEntry("PlayerName", null, "Ada")], reopened.Entries());
         Assert.Empty(log.Entries);
+    }
+
+    [Theory]
+    [InlineData(4_000_000_000L, int.MaxValue)]
+    [InlineData(long.MaxValue, int.MaxValue)]
+    [InlineData(-3_000_000_000L, int.MinValue)]
+    public void IntegerBeyondThirtyTwoBitsReadsAsTheNearestEndWithOneError(long stored, int read)
+    {
+        var path = _directory.File("wide.db");
+        SqliteKeyValueStore.Open(path, new Log()).Dispose();
+        using (var connection = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "INSERT INTO entries (key, int_value) VALUES ('CoinsCount', $value)";
+            command.Parameters.AddWithValue("$value", stored);
+            command.ExecuteNonQuery();
+        }
+
+        var log = new Log();
+        using var store = SqliteKeyValueStore.Open(path, log);
+
+        Assert.Equal(read, store.GetInt("CoinsCount", 0));
+        Assert.Equal([new StoreEntry("CoinsCount", read, null)], store.Entries());
+        var error = Assert.Single(log.Entries);
+        Assert.Equal((LogLevel.Error, $"Stored \"CoinsCount\" is {stored}, outside the 32-bit range; it reads as {read}."), (error.Level, error.Message));
     }
 }
