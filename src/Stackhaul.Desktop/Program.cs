@@ -27,6 +27,13 @@ public static class Program
             return 0;
         }
 
+        // Said before anything is set up, so a machine without a display gets no data folder either.
+        if (!options.Headless && WindowHost.MissingDisplay() is { } noDisplay)
+        {
+            Console.Error.WriteLine($"stackhaul: {noDisplay}");
+            return 1;
+        }
+
         LaunchedGame game;
         try
         {

@@ -25,8 +25,8 @@ public sealed class WindowHost(Engine engine, int width = WindowHost.DefaultWidt
     public void Run(WindowRunOptions options)
     {
         // Raylib crashes inside InitWindow when X has no display, so that case is caught first.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            throw new InvalidOperationException("Cannot open a window: DISPLAY is not set (run under xvfb-run for a virtual screen).");
+        if (MissingDisplay() is { } reason)
+            throw new InvalidOperationException(reason);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, Title);
@@ -36,6 +36,7 @@ public sealed class WindowHost(Engine engine, int width = WindowHost.DefaultWidt
         {
             Raylib.SetExitKey(KeyboardKey.Escape);
             using var renderer = new RaylibRenderer(engine, ContentFolder);
+            using var sounds = new RaylibSoundPlayer(engine.Sounds, engine.Log);
             RunFrames(options, renderer);
             if (options.ScreenshotPath is { } path)
                 SaveScreenshot(renderer, path);
@@ -45,6 +46,14 @@ public sealed class WindowHost(Engine engine, int width = WindowHost.DefaultWidt
             Raylib.CloseWindow();
         }
     }
+
+    /// <summary>Why no window can be opened on this machine, or null when a display is there to open one on.</summary>
+    public static string? MissingDisplay() =>
+        OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            ? "there is no display to open the window on (DISPLAY is not set): run it under xvfb-run, for example "
+              + "`xvfb-run -a -s \"-screen 0 720x1280x24\" dotnet run --project src/Stackhaul.Desktop`, or without a window "
+              + "with `--headless --frames N`"
+            : null;
 
     private void RunFrames(WindowRunOptions options, RaylibRenderer renderer)
     {

@@ -1,3 +1,4 @@
+using Stackhaul.Platform.Audio;
 using Stackhaul.Platform.Device;
 using Stackhaul.Platform.Input;
 using Stackhaul.Platform.Logging;
@@ -55,6 +56,9 @@ public sealed class Engine : IDisposable
     public PhysicsWorld Physics { get; private set; } = new();
 
     public AssetLibrary Assets { get; } = new();
+
+    /// <summary>The run's short sounds; a host with an audio device plays what the game asks for.</summary>
+    public SoundBoard Sounds { get; } = new();
 
     public TemplateLibrary Templates { get; } = new();
 

@@ -1,3 +1,4 @@
+using CodeBase;
 using CustomTools.Event;
 using PellwickSDK;
 using Stackhaul.Platform;
@@ -41,6 +42,8 @@ public sealed class GameSession : IDisposable
     public static GameSession Create(EngineServices services, GameContent content, bool keepEventJournal, string? dataDirectory = null)
     {
         var engine = new Engine(services);
+        GameSounds.DefineAll(engine.Sounds);
+        engine.Sounds.Muted = services.Store.GetInt(CustomTools.Managers.PlayerDataManager.SoundOnKey, 1) <= 0;
         var analytics = new AnalyticsSdk(engine, dataDirectory is null
             ? AnalyticsSdkFiles.InMemory(content.Directory)
             : AnalyticsSdkFiles.InDataFolder(dataDirectory, content.Directory));

@@ -16,6 +16,9 @@ public sealed class PlayerDataManager : Singleton<PlayerDataManager>
     public const string SelectedOrderLevelKey = "SelectedOrderLevel";
     public const string KeysCountKey = "KeysCount";
     public const string PlayerNameKey = "PlayerName";
+    public const string SoundOnKey = "SoundOn";
+    public const string FrameRateShownKey = "FrameRateShown";
+    public const string LearnedGesturePrefix = "Learned";
     private const string SelectedSuffix = "selected";
 
     public int CoinCount
@@ -64,6 +67,29 @@ public sealed class PlayerDataManager : Singleton<PlayerDataManager>
         set => Engine.Store.SetString(PlayerNameKey, value);
     }
 
+    /// <summary>Whether the game's sounds play; switching it takes effect at once.</summary>
+    public bool IsSoundOn
+    {
+        get => IsFlagSet(SoundOnKey, true);
+        set
+        {
+            SetFlag(SoundOnKey, value);
+            Engine.Sounds.Muted = !value;
+        }
+    }
+
+    /// <summary>Whether the frame-rate label is shown; off unless the player switched it on.</summary>
+    public bool IsFrameRateShown
+    {
+        get => IsFlagSet(FrameRateShownKey);
+        set => SetFlag(FrameRateShownKey, value);
+    }
+
+    /// <summary>Whether the player has already made the tutorial's gesture <paramref name="gesture"/>.</summary>
+    public bool IsGestureLearned(string gesture) => IsFlagSet(LearnedGesturePrefix + gesture);
+
+    public void MarkGestureLearned(string gesture) => SetFlag(LearnedGesturePrefix + gesture, true);
+
     public bool IsJetPackSkinAvailable(JetPackSkin jetPackSkin) => IsFlagSet(jetPackSkin.Name);
 
     public void MakeJetPackSkinAvailable(JetPackSkin jetPackSkin) => SetFlag(jetPackSkin.Name, true);
@@ -95,7 +121,7 @@ public sealed class PlayerDataManager : Singleton<PlayerDataManager>
     /// <summary>Runs <paramref name="writes"/> so that all of them are stored or, after a crash or an error, none.</summary>
     public void WriteTogether(Action writes) => Engine.Store.WriteBatch(writes);
 
-    private bool IsFlagSet(string key) => Engine.Store.GetInt(key, 0) > 0;
+    private bool IsFlagSet(string key, bool whenAbsent = false) => Engine.Store.GetInt(key, whenAbsent ? 1 : 0) > 0;
 
     private void SetFlag(string key, bool value) => Engine.Store.SetInt(key, value ? 1 : 0);
 }

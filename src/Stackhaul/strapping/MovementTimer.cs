@@ -1,3 +1,4 @@
+using CodeBase;
 using CustomTools.Event;
 using Stackhaul.Platform.Scenes;
 using Stackhaul.Platform.Sequences;
@@ -29,10 +30,13 @@ public sealed class MovementTimer : Component
     {
         _isCounting = true;
         _textTimer.Text = "3";
+        Engine.Sounds.Play(GameSounds.Countdown);
         yield return Wait.ForSeconds(1f);
         _textTimer.Text = "2";
+        Engine.Sounds.Play(GameSounds.Countdown);
         yield return Wait.ForSeconds(1f);
         _textTimer.Text = "1";
+        Engine.Sounds.Play(GameSounds.Countdown);
         yield return Wait.ForSeconds(1f);
         _isCounting = false;
         _victoryEvent.Raise();

@@ -1,3 +1,4 @@
+using CodeBase;
 using CustomTools.Event;
 using CustomTools.Managers;
 using PellwickSDK;
@@ -45,6 +46,7 @@ public sealed class GameplayScreen : Screen
         if (!Decide(LevelOutcome.Defeat))
             return;
         PellwickAnalyticsManager.FailLevel(PlayerDataManager.Instance.TotalPassedDays, 0);
+        Engine.Sounds.Play(GameSounds.Defeat);
         StartSequence(SwitchAfter(0f, ScreenKey.Defeat));
     }
 
@@ -53,6 +55,7 @@ public sealed class GameplayScreen : Screen
         if (!Decide(LevelOutcome.Victory))
             return;
         PellwickAnalyticsManager.FinishLevel(PlayerDataManager.Instance.TotalPassedDays, 0);
+        Engine.Sounds.Play(GameSounds.Victory);
         StartSequence(SwitchAfter(_timeToCloseScreen * 0.5f, ScreenKey.Victory));
     }
 
