@@ -113,10 +113,11 @@ public static class MainScene
         label.Color = Color.FromHex("#1E2A38");
         label.Anchor = new Vector2(0, 1);
         label.AnchorOffset = new Vector2(76, -28);
-        var counter = fpsObject.AddComponent<FpsCounter>();
+        // The counter keeps the frame-rate target even while the player keeps its label hidden.
+        var counter = overlay.AddComponent<FpsCounter>();
         counter._fpsText = label;
         counter._delayBetweenShowFps = 0.5f;
-
+        overlay.AddComponent<FrameRateSwitch>()._label = fpsObject;
 
         var screens = scene.CreateObject("Screens").AddComponent<ScreenManager>();
         screens._screenSpawnCanvas = canvasObject.GetComponent<Canvas>()!;

@@ -46,3 +46,26 @@ public sealed class FpsCounterTests
         return refreshes;
     }
 }
+
+public sealed class FrameRateSwitchTests
+{
+    [Fact]
+    public void The_label_is_hidden_until_the_player_switches_it_on_and_the_choice_is_kept()
+    {
+        using (var game = TestGame.WithMainScene(TestContent.Days(1, 1)))
+        {
+            game.RunFrames(2);
+            Assert.False(game.Scene.FindObject("FpsCounter")!.ActiveSelf);
+            Assert.Equal(60, game.Engine.Time.TargetFrameRate);
+
+            game.Scene.FindComponentOfType<CustomTools.UI.FrameRateSwitch>()!.Show(true);
+
+            Assert.True(game.Scene.FindObject("FpsCounter")!.ActiveSelf);
+            Assert.Equal(1, game.Store.GetInt(PlayerDataManager.FrameRateShownKey, 0));
+        }
+
+        using var next = TestGame.WithMainScene(TestContent.Days(1, 1), (PlayerDataManager.FrameRateShownKey, 1));
+        next.RunFrames(2);
+        Assert.True(next.Scene.FindObject("FpsCounter")!.ActiveSelf);
+    }
+}
