@@ -25,6 +25,18 @@ public sealed partial class OrderCardTemplate : Template<OrderDescriptionPanel>
     public const string RewardLabel = "Reward";
 
     private const int ShownKinds = 3;
+
+    /// <summary>Kinds whose names in the catalogue would not tell a player what the piece is.</summary>
+    private static readonly Dictionary<string, string> PlainNames = new(StringComparer.Ordinal)
+    {
+        ["BadTable"] = "Bedside table",
+        ["Furniture"] = "Cupboard",
+        ["Library"] = "Bookcase",
+        ["Kitchen"] = "Kitchen unit",
+        ["RecycleBin"] = "Recycling bin",
+        ["PC_Table"] = "Computer desk",
+        ["Television"] = "TV",
+    };
     private static readonly Color Paper = Color.FromHex("#FFF8EC");
     private static readonly Color Ink = Color.FromHex("#1E2A38");
     private static readonly Color Muted = Color.FromHex("#5B6B7C");
@@ -47,11 +59,13 @@ public sealed partial class OrderCardTemplate : Template<OrderDescriptionPanel>
 
     public Template<Level> OrderLevel { get; }
 
-    /// <summary>"Bed2_1x2" reads "Bed", "WashingMachine1x1" "Washing machine", "PC_Table1x2" "PC table".</summary>
+    /// <summary>"Bed2_1x2" reads "Bed", "WashingMachine1x1" "Washing machine", "BadTable1x1" "Bedside table".</summary>
     internal static string KindName(string itemType)
     {
         var match = FootprintSuffix().Match(itemType);
         var stem = match.Success ? match.Groups["stem"].Value : itemType;
+        if (PlainNames.TryGetValue(stem, out var plain))
+            return plain;
         var words = WordStart().Split(stem.Replace('_', ' ')).SelectMany(part => part.Split(' ', StringSplitOptions.RemoveEmptyEntries));
         return string.Join(' ', words.Select((word, i) => i == 0 || word.All(char.IsUpper) ? word : word.ToLowerInvariant()));
     }
@@ -65,8 +79,9 @@ public sealed partial class OrderCardTemplate : Template<OrderDescriptionPanel>
             .ThenBy(kind => kind.Name, StringComparer.Ordinal)
             .ToArray();
         var lines = kinds.Take(ShownKinds).Select(kind => $"{kind.Name} \u00d7{kind.Count}").ToList();
-        if (kinds.Length > ShownKinds)
-            lines.Add($"and {kinds.Length - ShownKinds} more");
+        var morePieces = kinds.Skip(ShownKinds).Sum(kind => kind.Count);
+        if (morePieces > 0)
+            lines.Add(morePieces == 1 ? "and 1 more piece" : $"and {morePieces} more pieces");
         return new CardText(
             $"Load {level.ItemsCountForWin} pieces",
             lines,

@@ -9,10 +9,12 @@ public sealed class OrderCardTests
     [InlineData("Toilet", "Toilet")]
     [InlineData("Bed2x2", "Bed")]
     [InlineData("Bed2_1x2", "Bed")]
-    [InlineData("Furniture4_2x1", "Furniture")]
+    [InlineData("Furniture4_2x1", "Cupboard")]
+    [InlineData("BadTable1x1", "Bedside table")]
     [InlineData("Table10_2x1", "Table")]
     [InlineData("WashingMachine1x1", "Washing machine")]
-    [InlineData("PC_Table1x2", "PC table")]
+    [InlineData("PC_Table1x2", "Computer desk")]
+    [InlineData("PortableToilet2x2", "Portable toilet")]
     public void A_kind_reads_as_plain_words_without_its_variant_and_footprint(string itemType, string shown) =>
         Assert.Equal(shown, OrderCardTemplate.KindName(itemType));
 
@@ -29,5 +31,7 @@ public sealed class OrderCardTests
         Assert.Contains($"Truck bed {file.Grid.Width} \u00d7 {file.Grid.Length}", texts);
         var commonest = file.Items.GroupBy(item => OrderCardTemplate.KindName(item.Key), item => item.Value).MaxBy(kind => kind.Sum())!;
         Assert.Equal($"{commonest.Key} \u00d7{commonest.Sum()}", texts[1]);
+        var shownPieces = texts.Skip(1).Take(3).Sum(text => int.Parse(text![(text!.IndexOf('\u00d7') + 1)..]));
+        Assert.Equal($"and {file.Items.Values.Sum() - shownPieces} more pieces", texts[4]);
     }
 }

@@ -15,6 +15,7 @@ public static class GameplayScreenTemplate
 {
     public const string Name = "Gameplay Screen";
     public const string ProgressBar = "ProgressBar";
+    public const string ProgressCountName = "ProgressCount";
     public const string FinishEarly = "FinishEarly";
     public const string Restart = "Restart";
     public const string Menu = "Menu";
@@ -41,6 +42,8 @@ public static class GameplayScreenTemplate
         slider.BackgroundColor = ScreenControls.Ink.WithAlpha(0.45f);
         slider.FillColor = Color.FromHex("#3FAF5A");
         slider.SceneObject.AddComponent<LevelProgress>()._progressSlider = slider;
+        var count = ScreenControls.Text(slider.SceneObject, ProgressCountName, "", 22, new Vector2(260, 28), Color.White);
+        slider.SceneObject.AddComponent<ProgressCount>()._countText = count;
 
         var menu = ScreenControls.Button(root, Menu, "Menu", new Vector2(116, 52), new Vector2(0, 1), new Vector2(70, -84), ScreenControls.Secondary);
         menu.Clicked += screen.OpenMainMenu;
