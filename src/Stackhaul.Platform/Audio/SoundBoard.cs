@@ -3,6 +3,7 @@ namespace Stackhaul.Platform.Audio;
 /// <summary>
 /// The run's short sounds: the game defines each cue as tones and asks for it by name; the host renders the cues
 /// once and plays each request through whatever audio device it has. Muted, requests are dropped.
+/// Scenes built without the game's cues (in tests, say) may still ask for them: they are heard by listeners, not played.
 /// </summary>
 public sealed class SoundBoard
 {
@@ -19,12 +20,9 @@ public sealed class SoundBoard
     /// <summary>Defines (or redefines) the cue <paramref name="name"/>.</summary>
     public void Define(string name, params Tone[] tones) => _cues[name] = tones;
 
-    /// <summary>Plays the cue <paramref name="name"/> unless muted.</summary>
-    /// <exception cref="ArgumentException">No cue of that name is defined.</exception>
+    /// <summary>Plays the cue <paramref name="name"/> unless muted; a cue with no tones defined sounds like nothing.</summary>
     public void Play(string name)
     {
-        if (!_cues.ContainsKey(name))
-            throw new ArgumentException($"No sound cue is named '{name}'.", nameof(name));
         if (!Muted)
             Played?.Invoke(name);
     }

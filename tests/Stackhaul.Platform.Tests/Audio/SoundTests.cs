@@ -39,7 +39,7 @@ public class SoundTests
     }
 
     [Fact]
-    public void A_muted_board_plays_nothing_and_an_unknown_cue_is_a_clear_error()
+    public void A_muted_board_plays_nothing()
     {
         var board = new SoundBoard();
         board.Define("tick", new Tone(Waveform.Sine, 800, 800, 0.02f, 0.3f));
@@ -51,7 +51,5 @@ public class SoundTests
         board.Play("tick");
 
         Assert.Equal(["tick"], played);
-        var error = Assert.Throws<ArgumentException>(() => board.Play("tock"));
-        Assert.StartsWith("No sound cue is named 'tock'.", error.Message);
     }
 }
