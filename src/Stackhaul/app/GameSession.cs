@@ -47,7 +47,7 @@ public sealed class GameSession : IDisposable
         var analytics = new AnalyticsSdk(engine, dataDirectory is null
             ? AnalyticsSdkFiles.InMemory(content.Directory)
             : AnalyticsSdkFiles.InDataFolder(dataDirectory, content.Directory));
-        PellwickAnalyticsManager.Sdk = analytics;
+        new PublisherServices(Analytics: analytics).HandTo(engine);
         var journal = keepEventJournal ? new GameEventJournal(() => engine.FrameCount) : null;
         var wiring = EventWiring.Resolve(content.Events, GameComponentTypes.All, new GameEventAssets(engine.Assets, journal));
         engine.ComponentsCreated += wiring.Apply;
@@ -67,10 +67,5 @@ public sealed class GameSession : IDisposable
     /// <summary>Loads the game's scene; from here on every frame is the game's.</summary>
     public void Start() => Engine.LoadScene(MainScene.Definition(Content));
 
-    public void Dispose()
-    {
-        if (PellwickAnalyticsManager.Sdk == Analytics)
-            PellwickAnalyticsManager.Sdk = null;
-        Engine.Dispose();
-    }
+    public void Dispose() => Engine.Dispose();
 }

@@ -92,7 +92,7 @@ public sealed class LaunchedGame : IDisposable
     public void Finish()
     {
         if (Options.DumpState is { } path)
-            StateReport.Write(Session, _frameTimes, path);
+            StateReport.Capture(Session, _frameTimes).Write(path);
     }
 
     public void Dispose()

@@ -1,92 +1,123 @@
 using System.Text.Json;
 using CodeBase.Levels;
 using CustomTools.Managers;
+using CustomTools.UI;
 
 namespace Stackhaul.App;
 
-/// <summary>A JSON snapshot of the running game, for testers and tools.</summary>
-public static class StateReport
+/// <summary>
+/// A snapshot of the running game, for testers and tools: what --dump-state writes and what tests read back. One
+/// property per section of the report, each section a record of its own beside this one (a new section: its record
+/// with a <c>Capture</c>, a property here in the order it is written, and its line in <see cref="Capture"/>).
+/// </summary>
+public sealed record StateReport
 {
-    public static void Write(GameSession session, IReadOnlyList<double> frameTimes, string path)
+    public required long Frame { get; init; }
+
+    public required float TimeScale { get; init; }
+
+    public required float FixedDeltaTime { get; init; }
+
+    public required bool IsPause { get; init; }
+
+    /// <summary>Every stored key with its value.</summary>
+    public required IReadOnlyDictionary<string, StoredValueStateReport> Store { get; init; }
+
+    public required DayStateReport Day { get; init; }
+
+    /// <summary>Null before a level loads, as are the grid, the holder and the drag spacing.</summary>
+    public required LevelStateReport? Level { get; init; }
+
+    public required GridStateReport? Grid { get; init; }
+
+    public required HolderStateReport? Holder { get; init; }
+
+    /// <summary>Seconds between two accepted drag steps.</summary>
+    public required float? DragSpacing { get; init; }
+
+    /// <summary>One per piece of the level's row, in row order.</summary>
+    public required IReadOnlyList<ItemStateReport> Items { get; init; }
+
+    /// <summary>The live screens in the order they were shown.</summary>
+    public required IReadOnlyList<string> Screens { get; init; }
+
+    /// <summary>Every event the analytics service queued, this run and earlier ones.</summary>
+    public required IReadOnlyList<AnalyticsEventStateReport> Analytics { get; init; }
+
+    /// <summary>"none", "victory" or "defeat".</summary>
+    public required string Outcome { get; init; }
+
+    public required TruckStateReport? Truck { get; init; }
+
+    /// <summary>The countdown's text while it counts, else null.</summary>
+    public required string? Countdown { get; init; }
+
+    /// <summary>Every control of the live screens.</summary>
+    public required IReadOnlyList<ControlStateReport> Controls { get; init; }
+
+    public required FrameTimesStateReport FrameTimes { get; init; }
+
+    /// <summary>Every game-event raise of the run in order (empty when the session keeps no journal).</summary>
+    public required IReadOnlyList<EventStateReport> Events { get; init; }
+
+    /// <summary>Reads the game as it stands now; <paramref name="frameTimes"/> are the milliseconds of work per frame so far.</summary>
+    public static StateReport Capture(GameSession session, IReadOnlyList<double> frameTimes)
+    {
+        var engine = session.Engine;
+        var level = LevelsManager.Instance.LoadedLevel;
+        var screens = engine.Scene.FindComponentOfType<ScreenManager>();
+        return new StateReport
+        {
+            Frame = engine.FrameCount,
+            TimeScale = engine.Time.TimeScale,
+            FixedDeltaTime = engine.Time.FixedDeltaTime,
+            IsPause = PauseManager.Instance.IsPause,
+            Store = engine.Store.Entries().ToDictionary(entry => entry.Key, StoredValueStateReport.Of),
+            Day = DayStateReport.Capture(),
+            Level = level is null ? null : LevelStateReport.Capture(level),
+            Grid = level is null ? null : GridStateReport.Capture(level.GridGenerator),
+            Holder = level is null ? null : HolderStateReport.Capture(level.ItemsGenerator),
+            DragSpacing = level?.DragSpacing,
+            Items = level is null ? [] : ItemStateReport.CaptureRow(engine, level.ItemsGenerator),
+            Screens = [.. screens?.ShownScreens.Select(key => key.ToString()) ?? []],
+            Analytics = [.. session.Analytics.Events.Select(AnalyticsEventStateReport.Of)],
+            Outcome = OutcomeOf(screens),
+            Truck = TruckStateReport.Capture(level),
+            Countdown = engine.Scene.FindComponentOfType<MovementTimer>() is { IsCounting: true } countdown ? countdown.Text : null,
+            Controls = ControlStateReport.CaptureScreens(engine, screens),
+            FrameTimes = FrameTimesStateReport.Of(frameTimes),
+            Events = [.. session.Journal?.Entries.Select(EventStateReport.Of) ?? []],
+        };
+    }
+
+    /// <summary>Writes the report as indented JSON to <paramref name="path"/>, making its folder when needed.</summary>
+    public void Write(string path)
     {
         var directory = Path.GetDirectoryName(Path.GetFullPath(path));
         if (directory is not null)
             Directory.CreateDirectory(directory);
         using var stream = File.Create(path);
-        using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
-        Write(session, frameTimes, json);
+        JsonSerializer.Serialize(stream, this, StateReportJson.Default.StateReport);
     }
 
-    public static void Write(GameSession session, IReadOnlyList<double> frameTimes, Utf8JsonWriter json)
+    /// <summary>Reads a report that <see cref="Write"/> wrote.</summary>
+    public static StateReport Read(string path)
     {
-        var engine = session.Engine;
-        json.WriteStartObject();
-        json.WriteNumber("frame", engine.FrameCount);
-        json.WriteNumber("timeScale", engine.Time.TimeScale);
-        json.WriteNumber("fixedDeltaTime", engine.Time.FixedDeltaTime);
-        json.WriteBoolean("isPause", PauseManager.Instance.IsPause);
-        WriteStore(session, json);
-        WriteDay(json);
-        LevelStateReport.Write(engine, json);
-        ScreenStateReport.Write(engine, session.Analytics, json);
-        WriteFrameTimes(frameTimes, json);
-        WriteEvents(session, json);
-        json.WriteEndObject();
+        using var stream = File.OpenRead(path);
+        return JsonSerializer.Deserialize(stream, StateReportJson.Default.StateReport)
+            ?? throw new JsonException($"{path}: the state report is null.");
     }
 
-    private static void WriteFrameTimes(IReadOnlyList<double> frameTimes, Utf8JsonWriter json)
+    private static string OutcomeOf(ScreenManager? screens)
     {
-        var sorted = frameTimes.Order().ToArray();
-        double At(double share) => sorted.Length == 0 ? 0 : sorted[(int)Math.Min(sorted.Length - 1, Math.Floor(share * sorted.Length))];
-        json.WriteStartObject("frameTimes");
-        json.WriteNumber("frames", sorted.Length);
-        json.WriteNumber("p50", Math.Round(At(0.5), 3));
-        json.WriteNumber("p99", Math.Round(At(0.99), 3));
-        json.WriteNumber("max", Math.Round(sorted.Length == 0 ? 0 : sorted[^1], 3));
-        json.WriteEndObject();
-    }
-
-    private static void WriteStore(GameSession session, Utf8JsonWriter json)
-    {
-        json.WriteStartObject("store");
-        foreach (var entry in session.Engine.Store.Entries())
-        {
-            if (entry.IntValue is { } number)
-                json.WriteNumber(entry.Key, number);
-            else
-                json.WriteString(entry.Key, entry.StringValue);
-        }
-
-        json.WriteEndObject();
-    }
-
-    private static void WriteDay(Utf8JsonWriter json)
-    {
-        var days = DaysManager.Instance;
-        var day = days.GetDayOrdersData();
-        json.WriteStartObject("day");
-        json.WriteString("source", days.CurrentDaySource.ToString().ToLowerInvariant());
-        json.WriteNumber("index", days.CurrentDayIndex);
-        json.WriteString("name", day?.Name);
-        json.WriteStartArray("orders");
-        foreach (var order in day?.OrderTemplates ?? [])
-            json.WriteStringValue(order.LevelId);
-        json.WriteEndArray();
-        json.WriteEndObject();
-    }
-
-    private static void WriteEvents(GameSession session, Utf8JsonWriter json)
-    {
-        json.WriteStartArray("events");
-        foreach (var entry in session.Journal?.Entries ?? [])
-        {
-            json.WriteStartObject();
-            json.WriteNumber("frame", entry.Frame);
-            json.WriteString("event", entry.Event);
-            json.WriteString("argument", entry.Argument);
-            json.WriteEndObject();
-        }
-
-        json.WriteEndArray();
+        if (screens is null)
+            return "none";
+        if (screens.IsScreenDisplaying(ScreenKey.Victory))
+            return "victory";
+        if (screens.IsScreenDisplaying(ScreenKey.Defeat))
+            return "defeat";
+        return screens.IsScreenDisplaying(ScreenKey.Gameplay) && screens.GetScreen(ScreenKey.Gameplay) is GameplayScreen gameplay
+            ? gameplay.Outcome.ToString().ToLowerInvariant()
+            : "none";
     }
 }

@@ -16,9 +16,6 @@ public sealed class PellwickAnalyticsManager : Component, ITrackingAuthorization
 {
     // Per thread, like the scene-wide managers, so that engines on parallel test threads stay apart.
     [ThreadStatic]
-    private static IAnalyticsSdk? _sdk;
-
-    [ThreadStatic]
     private static Action? _remoteConfigsReady;
 
     [ThreadStatic]
@@ -28,16 +25,6 @@ public sealed class PellwickAnalyticsManager : Component, ITrackingAuthorization
     public bool readyCallback;
 
     private IAnalyticsSdk? _connectedSdk;
-
-    /// <summary>
-    /// The run's analytics SDK, set by whoever builds the session before the first scene loads. The static
-    /// operations cannot reach a scene, so this is how they find it.
-    /// </summary>
-    public static IAnalyticsSdk? Sdk
-    {
-        get => _sdk;
-        set => _sdk = value;
-    }
 
     /// <summary>Raised once per manager, the first time the remote configuration is available after it was created.</summary>
     public static event Action OnRemoteConfigsReady
@@ -75,7 +62,7 @@ public sealed class PellwickAnalyticsManager : Component, ITrackingAuthorization
 
     protected override void Awake()
     {
-        _connectedSdk = Connected(nameof(Awake));
+        _connectedSdk = Connected(Engine, nameof(Awake));
         if (_connectedSdk is null)
             return;
 
@@ -97,11 +84,15 @@ public sealed class PellwickAnalyticsManager : Component, ITrackingAuthorization
 
     private static string ProgressionName(int level) => level.ToString(CultureInfo.InvariantCulture);
 
-    private static IAnalyticsSdk? Connected(string operation)
+    /// <summary>The static operations cannot reach a scene: they find the SDK of the run on this thread.</summary>
+    private static IAnalyticsSdk? Connected(string operation) => Connected(Engine.Current, operation);
+
+    private static IAnalyticsSdk? Connected(Engine engine, string operation)
     {
-        if (_sdk is null)
-            Engine.Current.Log.Warning($"PellwickAnalyticsManager.{operation}: no analytics SDK is set up; ignored.");
-        return _sdk;
+        var sdk = PublisherServices.Of(engine).Analytics;
+        if (sdk is null)
+            engine.Log.Warning($"PellwickAnalyticsManager.{operation}: no analytics SDK is set up; ignored.");
+        return sdk;
     }
 
     private static void RemoteConfigUpdated() => _remoteConfigsUpdated?.Invoke();

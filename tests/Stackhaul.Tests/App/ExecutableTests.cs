@@ -1,3 +1,4 @@
+using Stackhaul.App;
 using static Stackhaul.Tests.App.ShippedDays;
 
 namespace Stackhaul.Tests.App;
@@ -23,8 +24,8 @@ public sealed class ExecutableTests : IDisposable
         var exit = Play(sets);
 
         Assert.Equal(0, exit.Code);
-        var state = StateDump.Read(_data.File("state.json"));
-        Assert.Equal((source, index, Day(source, index).Name), (state.Source, state.Index, state.Name));
+        var state = StateReport.Read(_data.File("state.json"));
+        Assert.Equal((source, index, Day(source, index).Name), (state.Day.Source, state.Day.Index, state.Day.Name));
         Assert.Equal(sets.Length / 2, state.Store.Count);
     }
 
@@ -57,8 +58,8 @@ public sealed class ExecutableTests : IDisposable
         var error = Assert.Single(exit.Error.Split('\n'), line => line.StartsWith("[error]", StringComparison.Ordinal));
         Assert.Contains(store, error);
         Assert.Contains(aside, error);
-        var state = StateDump.Read(_data.File("state.json"));
-        Assert.Equal(("tutorial", 0), (state.Source, state.Index));
+        var state = StateReport.Read(_data.File("state.json"));
+        Assert.Equal(("tutorial", 0), (state.Day.Source, state.Day.Index));
         Assert.Empty(state.Store);
     }
 

@@ -29,8 +29,8 @@ public sealed class LaunchTests : IDisposable
         var state = Run([.. entries.SelectMany(entry => new[] { "--set", entry })]);
 
         var day = Day(source, index);
-        Assert.Equal((source, index, day.Name), (state.Source, state.Index, state.Name));
-        Assert.Equal(day.OrderTemplates.Select(order => order.LevelId), state.Orders);
+        Assert.Equal((source, index, day.Name), (state.Day.Source, state.Day.Index, state.Day.Name));
+        Assert.Equal(day.OrderTemplates.Select(order => order.LevelId), state.Day.Orders);
         Assert.Equal(entries, state.Store.Select(entry => $"{entry.Key}={entry.Value}"));
     }
 
@@ -43,10 +43,10 @@ public sealed class LaunchTests : IDisposable
 
         Assert.Equal(25, state.Store["CoinsCount"].GetInt32());
         Assert.Equal("Ann", state.Store["PlayerName"].GetString());
-        Assert.Equal(("tutorial", 1), (state.Source, state.Index));
+        Assert.Equal(("tutorial", 1), (state.Day.Source, state.Day.Index));
     }
 
-    private StateDump Run(params string[] args)
+    private StateReport Run(params string[] args)
     {
         var dump = _data.File("state.json");
         var options = LaunchOptions.Parse([.. args, "--data-dir", _data.Path, "--headless", "--frames", "3", "--dump-state", dump]);
@@ -58,6 +58,6 @@ public sealed class LaunchTests : IDisposable
         }
 
         Assert.DoesNotContain("[error]", log.ToString());
-        return StateDump.Read(dump);
+        return StateReport.Read(dump);
     }
 }

@@ -15,7 +15,6 @@ namespace Stackhaul.Tests.Gameplay;
 /// <summary>
 /// A scene with the managers, a canvas and a screen manager holding the gameplay and result templates (and a bare
 /// main menu), with the screens' event rows wired and a tally listening. The first frame has run, so the menu is up.
-/// Disposing leaves the thread's analytics set-up as it found it.
 /// </summary>
 internal sealed class ScreenScene : IDisposable
 {
@@ -23,8 +22,8 @@ internal sealed class ScreenScene : IDisposable
 
     private ScreenScene(TestLevel level, int tutorialDays, (string Key, int Value)[] stored, IKeyValueStore? store = null)
     {
-        PellwickAnalyticsManager.Sdk = Analytics;
         _game = TestGame.WithWiredScene(ScreenBindings.WithTally(), [.. GameComponentTypes.All, typeof(EventTally)], scene => Build(scene, tutorialDays), store);
+        new PublisherServices(Analytics: Analytics).HandTo(_game.Engine);
         foreach (var (key, value) in stored)
             Store.SetInt(key, value);
         RunFrames(1);
@@ -77,11 +76,7 @@ internal sealed class ScreenScene : IDisposable
     /// <summary>The active element named <paramref name="name"/>, or null when there is none on screen.</summary>
     public T? Control<T>(string name) where T : UiElement => UiDrawOrder.FindByName(_game.Scene, name) as T;
 
-    public void Dispose()
-    {
-        _game.Dispose();
-        PellwickAnalyticsManager.Sdk = null;
-    }
+    public void Dispose() => _game.Dispose();
 
     private static void Build(Scene scene, int tutorialDays)
     {

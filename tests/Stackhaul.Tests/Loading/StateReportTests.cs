@@ -1,7 +1,9 @@
 using System.Text.Json;
+using CodeBase;
 using CodeBase.Items;
 using CodeBase.Levels;
 using Stackhaul.App;
+using Stackhaul.Platform;
 using Stackhaul.Platform.Hosting;
 using Stackhaul.Platform.Input.Scripting;
 
@@ -19,8 +21,8 @@ public sealed class StateReportTests : IDisposable
     [Fact]
     public void The_snapshot_reports_the_level_its_grid_its_holder_and_every_piece_as_they_stand()
     {
-        var level = BedContent.Level("test-report", new LevelFile.GridSize(1, 3, 3, 2),
-            new Dictionary<ItemType, int> { [ItemType.GiftBox1x1] = 1, [ItemType.Furniture1x1] = 1 }, spare: false) with { Reward = [7, 7] };
+        var pieces = new Dictionary<ItemType, int> { [ItemType.GiftBox1x1] = 1, [ItemType.Furniture1x1] = 1 };
+        var level = BedContent.Level("test-report", new LevelFile.GridSize(1, 3, 3, 2), pieces, spare: false) with { Reward = [7, 7] };
         using var game = BedGame.Launch(level);
         var first = game.Engine.FrameCount + 1;
         // Each drag passes the 10 px threshold upwards, lifting the piece, and stops short of a step along the bed.
@@ -33,68 +35,63 @@ public sealed class StateReportTests : IDisposable
         HeadlessHost.Run(game.Engine, Frames, player.BeforeFrame, frameTimes.Add);
         var path = Path.Combine(_output.Path, "state.json");
 
-        StateReport.Write(game.Session, frameTimes, path);
+        StateReport.Capture(game.Session, frameTimes).Write(path);
 
-        using var document = JsonDocument.Parse(File.ReadAllText(path));
-        var root = document.RootElement;
+        var report = StateReport.Read(path);
         var bottom = game.Row[0].Footprint.Height;
         var heights = new[] { bottom, game.Row[1].Footprint.Height };
         Assert.Equal(3, bottom + heights[1]);
 
-        var report = root.GetProperty("level");
-        Assert.Equal("test-report", report.GetProperty("id").GetString());
-        Assert.Equal(2, report.GetProperty("itemsCountForWin").GetInt32());
-        Assert.Equal(0.5, report.GetProperty("minimumPercent").GetDouble());
-        Assert.False(report.GetProperty("beltPhase").GetBoolean());
-        Assert.Equal(7, report.GetProperty("reward").GetInt32());
-        Assert.Equal(1, report.GetProperty("collected").GetInt32());
-        Assert.Equal(0.5, report.GetProperty("share").GetDouble());
+        Assert.Equal(new LevelStateReport("test-report", ItemsCountForWin: 2, MinimumPercent: 0.5f, BeltPhase: false, Reward: 7, Collected: 1, Share: 0.5f), report.Level);
 
-        var grid = root.GetProperty("grid");
-        Assert.Equal((1, 3, 3, 2), (grid.GetProperty("width").GetInt32(), grid.GetProperty("length").GetInt32(),
-            grid.GetProperty("height").GetInt32(), grid.GetProperty("maxHeight").GetInt32()));
-        Assert.Equal([[0, 0, 0], [0, 1, 0], [0, 2, 0]], Triples(grid.GetProperty("occupied")));
-        Assert.Equal(1, grid.GetProperty("upperLimitCount").GetInt32());
-        Assert.True(grid.GetProperty("upperLimitVisible").GetBoolean());
+        var grid = report.Grid!;
+        Assert.Equal((1, 3, 3, 2), (grid.Width, grid.Length, grid.Height, grid.MaxHeight));
+        Assert.Equal([[0, 0, 0], [0, 1, 0], [0, 2, 0]], grid.Occupied);
+        Assert.Equal((1, true), (grid.UpperLimitCount, grid.UpperLimitVisible));
 
-        var holder = root.GetProperty("holder");
-        Assert.Equal(Numbers(holder.GetProperty("start")), Numbers(holder.GetProperty("world")));
+        var holder = report.Holder!;
         var start = game.Holder.StartItemsHolderPosition;
-        Assert.Equal(new[] { start.X, start.Y, start.Z }.Select(value => Math.Round(value, 3)), Numbers(holder.GetProperty("start")));
-        Assert.Equal(0, holder.GetProperty("itemsWidth").GetDouble());
-        Assert.True(holder.GetProperty("canMove").GetBoolean());
-        Assert.Equal(0.25, root.GetProperty("dragSpacing").GetDouble(), 6);
+        Assert.Equal(new[] { start.X, start.Y, start.Z }.Select(value => Math.Round(value, 3)), holder.Start);
+        Assert.Equal(holder.Start, holder.World);
+        Assert.Equal((0f, true), (holder.ItemsWidth, holder.CanMove));
+        Assert.Equal(0.25, report.DragSpacing!.Value, 6);
 
-        var items = root.GetProperty("items").EnumerateArray().ToArray();
-        Assert.Equal(2, items.Length);
-        for (var index = 0; index < items.Length; index++)
+        Assert.Equal(2, report.Items.Count);
+        for (var index = 0; index < report.Items.Count; index++)
         {
-            var item = items[index];
+            var item = report.Items[index];
             var cell = new[] { 0, index == 0 ? 0 : bottom, 0 };
-            Assert.Equal(index, item.GetProperty("index").GetInt32());
-            Assert.Equal(game.Row[index].ItemType.ToString(), item.GetProperty("kind").GetString());
-            Assert.Equal((1, 1, heights[index], 20), (item.GetProperty("width").GetInt32(), item.GetProperty("length").GetInt32(),
-                item.GetProperty("height").GetInt32(), item.GetProperty("sensitivity").GetInt32()));
-            Assert.Equal((true, true, index == 1, false, true), (item.GetProperty("installed").GetBoolean(), item.GetProperty("counted").GetBoolean(),
-                item.GetProperty("tooHigh").GetBoolean(), item.GetProperty("locked").GetBoolean(), item.GetProperty("exists").GetBoolean()));
-            Assert.Equal(cell, Triples(item.GetProperty("cell")).Single());
-            Assert.Equal(cell.Select(value => (double)value), Numbers(item.GetProperty("world")));
-            var screen = Numbers(item.GetProperty("screen"));
-            Assert.Equal(2, screen.Length);
-            Assert.All(screen, value => Assert.InRange(value, 0, 1000));
+            Assert.Equal((index, true, game.Row[index].ItemType.ToString()), (item.Index, item.Exists, item.Kind));
+            Assert.Equal((1, 1, heights[index], 20), (item.Width, item.Length, item.Height, item.Sensitivity));
+            Assert.Equal((true, true, index == 1, false), (item.Installed, item.Counted, item.TooHigh, item.Locked));
+            Assert.Equal(cell, item.Cell);
+            Assert.Equal(cell.Select(value => (double)value), item.World);
+            Assert.Equal(2, item.Screen!.Length);
+            Assert.All(item.Screen, value => Assert.InRange(value, 0, 1000));
         }
 
-        var frameTimesReport = root.GetProperty("frameTimes");
-        Assert.Equal(Frames, frameTimesReport.GetProperty("frames").GetInt32());
-        var (p50, p99, max) = (frameTimesReport.GetProperty("p50").GetDouble(), frameTimesReport.GetProperty("p99").GetDouble(), frameTimesReport.GetProperty("max").GetDouble());
-        Assert.True(p50 > 0 && p50 <= p99 && p99 <= max, $"frame times p50 {p50}, p99 {p99}, max {max}");
-        Assert.Equal(Math.Round(frameTimes.Max(), 3), max);
+        var times = report.FrameTimes;
+        Assert.Equal(Frames, times.Frames);
+        Assert.True(times.P50 > 0 && times.P50 <= times.P99 && times.P99 <= times.Max, $"frame times {times}");
+        Assert.Equal(Math.Round(frameTimes.Max(), 3), times.Max);
     }
 
-    private static int[][] Triples(JsonElement array) =>
-        array.ValueKind == JsonValueKind.Array && array.EnumerateArray().All(element => element.ValueKind == JsonValueKind.Number)
-            ? [[.. array.EnumerateArray().Select(value => value.GetInt32())]]
-            : [.. array.EnumerateArray().Select(triple => triple.EnumerateArray().Select(value => value.GetInt32()).ToArray())];
+    [Fact]
+    public void The_snapshot_before_a_level_loads_writes_the_level_sections_as_null_under_their_documented_names()
+    {
+        using var session = GameSession.Create(EngineServices.InMemory(), GameContent.Load(ContentFile.DefaultDirectory), keepEventJournal: true);
+        session.Start();
+        var path = Path.Combine(_output.Path, "state.json");
 
-    private static double[] Numbers(JsonElement array) => [.. array.EnumerateArray().Select(value => value.GetDouble())];
+        StateReport.Capture(session, []).Write(path);
+
+        using var document = JsonDocument.Parse(File.ReadAllText(path));
+        var root = document.RootElement;
+        Assert.Equal(
+            ["frame", "timeScale", "fixedDeltaTime", "isPause", "store", "day", "level", "grid", "holder", "dragSpacing", "items",
+                "screens", "analytics", "outcome", "truck", "countdown", "controls", "frameTimes", "events"],
+            root.EnumerateObject().Select(property => property.Name));
+        Assert.All(["level", "grid", "holder", "dragSpacing", "truck", "countdown"], name => Assert.Equal(JsonValueKind.Null, root.GetProperty(name).ValueKind));
+        Assert.Equal(0, root.GetProperty("items").GetArrayLength());
+    }
 }

@@ -8,7 +8,7 @@ namespace Stackhaul.Tests.Publisher;
 
 /// <summary>
 /// A scene holding one analytics manager over the SDK it is given, on a chosen platform, counting the two static
-/// notifications. Disposing leaves the thread's static analytics state as it found it.
+/// notifications. Disposing leaves the thread's static notifications as it found them.
 /// </summary>
 internal sealed class AnalyticsManagerScene : IDisposable
 {
@@ -20,7 +20,7 @@ internal sealed class AnalyticsManagerScene : IDisposable
     public AnalyticsManagerScene(Func<Engine, IAnalyticsSdk?> sdkFor, DevicePlatform platform = DevicePlatform.Desktop)
     {
         Engine = new Engine(EngineServices.InMemory() with { Device = DeviceInfo.ForTests with { Platform = platform } });
-        PellwickAnalyticsManager.Sdk = sdkFor(Engine);
+        new PublisherServices(Analytics: sdkFor(Engine)).HandTo(Engine);
         _countReady = () => ReadyRaised++;
         _countUpdate = () => UpdatesRaised++;
         PellwickAnalyticsManager.OnRemoteConfigsReady += _countReady;
@@ -53,7 +53,6 @@ internal sealed class AnalyticsManagerScene : IDisposable
     {
         PellwickAnalyticsManager.OnRemoteConfigsReady -= _countReady;
         PellwickAnalyticsManager.OnRemoteConfigsUpdated -= _countUpdate;
-        PellwickAnalyticsManager.Sdk = null;
         Engine.Dispose();
     }
 }

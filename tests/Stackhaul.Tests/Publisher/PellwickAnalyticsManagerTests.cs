@@ -30,6 +30,21 @@ public sealed class PellwickAnalyticsManagerTests
     }
 
     [Fact]
+    public void EachRunReportsToTheSdkItWasHanded()
+    {
+        var (first, second) = (new FakeAnalyticsSdk(), new FakeAnalyticsSdk());
+        using var one = new AnalyticsManagerScene(_ => first);
+        using var two = new AnalyticsManagerScene(_ => second);
+
+        PellwickAnalyticsManager.StartLevel(2);
+        one.RunFrames(1);
+        PellwickAnalyticsManager.StartLevel(1);
+
+        Assert.Equal(["1"], first.Progressions.Select(progression => progression.Name));
+        Assert.Equal(["2"], second.Progressions.Select(progression => progression.Name));
+    }
+
+    [Fact]
     public void CustomEventsAndRemoteConfigurationArePassedThrough()
     {
         var sdk = new FakeAnalyticsSdk { IsRemoteConfigsReady = true };
