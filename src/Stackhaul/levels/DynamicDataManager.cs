@@ -17,6 +17,7 @@ public sealed class DynamicDataManager : Singleton<DynamicDataManager>
     private float _minimumPercentCollectedItemsToWin;
     private int _currentCountCollectedItems;
     private float _currentPercentCollectedItems;
+    private int _itemsTooHighCount;
 
     /// <summary>Called with the new share (a fraction, 1 when the target is reached) after every change.</summary>
     public event Action<float>? CollectedItemsCountChanged;
@@ -32,6 +33,9 @@ public sealed class DynamicDataManager : Singleton<DynamicDataManager>
     public int CurrentCountCollectedItems => _currentCountCollectedItems;
 
     public float CurrentPercentCollectedItems => _currentPercentCollectedItems;
+
+    /// <summary>Pieces standing above the height limit now; a progress bar opened in mid-play starts from it.</summary>
+    public int ItemsTooHighCount => _itemsTooHighCount;
 
     public void OnLevelLoaded()
     {
@@ -50,9 +54,17 @@ public sealed class DynamicDataManager : Singleton<DynamicDataManager>
             Change(-1);
     }
 
-    public void OnItemInstalledWrongHeight() => Change(-1);
+    public void OnItemInstalledWrongHeight()
+    {
+        _itemsTooHighCount++;
+        Change(-1);
+    }
 
-    public void OnItemUninstalledWrongHeight() => Change(+1);
+    public void OnItemUninstalledWrongHeight()
+    {
+        _itemsTooHighCount--;
+        Change(+1);
+    }
 
     private void Change(int step)
     {

@@ -71,6 +71,8 @@ public sealed partial class ItemsGenerator
             }
             else
             {
+                // A piece swiped up while it shrinks would land on the finished load and keep its cells there once it is gone.
+                piece.ForbidDragging();
                 var waiting = piece.SceneObject;
                 Engine.Tweens.ScaleTo(waiting, Vector3.Zero, ShrinkAwayDuration).OnComplete(() => Engine.Destroy(waiting));
             }

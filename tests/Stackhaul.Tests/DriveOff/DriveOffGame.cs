@@ -34,6 +34,9 @@ internal sealed class DriveOffGame : IDisposable
 
     public Engine Engine => _player.Engine;
 
+    /// <summary>The finger under the game, for presses and waits of its own.</summary>
+    public Autoplayer Player => _player;
+
     public Level Level => _player.Level;
 
     public Car Car => Level.Truck.GetComponent<Car>()!;

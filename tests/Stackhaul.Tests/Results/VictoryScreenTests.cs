@@ -53,7 +53,7 @@ public sealed class VictoryScreenTests
     }
 
     [Fact]
-    public void Leaving_for_the_menu_pays_nothing_and_keeps_the_day()
+    public void Leaving_for_the_menu_pays_nothing_keeps_the_day_and_leaves_the_departed_level_behind()
     {
         using var scene = ScreenScene.Start(stored: [(PlayerDataManager.CoinsCountKey, 40), (PlayerDataManager.SelectedOrderLevelKey, 2), (PlayerDataManager.TotalPassedLevelsKey, 3)]);
         var before = scene.Store.Entries();
@@ -63,7 +63,7 @@ public sealed class VictoryScreenTests
 
         Assert.Equal([ScreenKey.MainMenu], scene.Screens.ShownScreens);
         Assert.Equal(before, scene.Store.Entries());
-        Assert.Equal(1, scene.Game.Scene.LoadCount);
+        Assert.Equal(2, scene.Game.Scene.LoadCount);
     }
 
     [Theory]

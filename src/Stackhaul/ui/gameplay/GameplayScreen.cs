@@ -4,6 +4,7 @@ using CustomTools.Managers;
 using PellwickSDK;
 using Stackhaul.Platform.Scenes;
 using Stackhaul.Platform.Sequences;
+using Stackhaul.Platform.UI;
 
 namespace CustomTools.UI;
 
@@ -17,6 +18,8 @@ public sealed class GameplayScreen : Screen
     internal GameEvent _gameEventStartGameplay = null!;
     internal GameEvent _gameEventEndGameplay = null!;
     internal SceneObject _countdown = null!;
+    internal Button _menuButton = null!;
+    internal Button _restartButton = null!;
     internal float _departureDelay;
     private LevelOutcome _outcome;
 
@@ -30,10 +33,18 @@ public sealed class GameplayScreen : Screen
     public void OnStartMovement() => _startMovementEvent.Raise();
 
     /// <summary>A level without a belt phase drives off by itself once its load is done, after a beat to see it settle.</summary>
-    public void OnLevelCompleted() => StartSequence(DepartAfterBeat());
+    public void OnLevelCompleted()
+    {
+        HideLeavingControls();
+        StartSequence(DepartAfterBeat());
+    }
 
     /// <summary>Shows the countdown, which runs from the moment its object becomes active.</summary>
-    public void ShowCountdown() => _countdown.SetActive(true);
+    public void ShowCountdown()
+    {
+        HideLeavingControls();
+        _countdown.SetActive(true);
+    }
 
     public void ReloadLevel() => LevelReload.ReloadScene();
 
@@ -70,6 +81,17 @@ public sealed class GameplayScreen : Screen
             return false;
         _outcome = outcome;
         return true;
+    }
+
+    /// <summary>
+    /// From the finished load to the result screen the level's outcome is being decided, and the departure and its
+    /// countdown live on this screen: leaving for the menu would end them and restarting would throw the delivery
+    /// away, so the menu and restart controls stand back until the result screen offers the way on.
+    /// </summary>
+    private void HideLeavingControls()
+    {
+        _menuButton.SceneObject.SetActive(false);
+        _restartButton.SceneObject.SetActive(false);
     }
 
     private IEnumerator<Wait> DepartAfterBeat()

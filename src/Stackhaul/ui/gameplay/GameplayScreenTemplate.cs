@@ -49,6 +49,8 @@ public static class GameplayScreenTemplate
         menu.Clicked += screen.OpenMainMenu;
         var restart = ScreenControls.Button(root, Restart, "Restart", new Vector2(116, 52), new Vector2(1, 1), new Vector2(-70, -84), ScreenControls.Secondary);
         restart.Clicked += screen.ReloadLevel;
+        screen._menuButton = menu;
+        screen._restartButton = restart;
 
         var holder = root.Scene.CreateObject(FinishEarly + " Holder", root);
         var finishEarly = ScreenControls.Button(holder, FinishEarly, "Finish early", new Vector2(250, 64), TopCentre, new Vector2(0, -158), ScreenControls.Primary);

@@ -31,20 +31,12 @@ public sealed class LevelProgress : Component
         _currentPercentCollectedItems = currentPercentCollectedItems;
         Engine.Tweens.Value(this, _progressSlider.Value, currentPercentCollectedItems, FillDuration, SetFill, FillTweenKey);
 
-        if (currentPercentCollectedItems < 1f
-            && currentPercentCollectedItems >= _minimumPercentCollectedItemsToWin
-            && _countOfIncorrectSetItems <= 0)
-        {
+        if (IsMinimumCollected(currentPercentCollectedItems))
             _minimumPercentCollectedEvent.Raise();
-        }
         else if (currentPercentCollectedItems >= 1f)
-        {
             OnLevelProgressCompleted();
-        }
         else
-        {
             _minimumPercentUncollectedEvent.Raise();
-        }
     }
 
     /// <summary>Completes the load unless a piece stands too high; then the next share decides again.</summary>
@@ -63,18 +55,34 @@ public sealed class LevelProgress : Component
 
     public void OnIncorrectItemUnset() => _countOfIncorrectSetItems--;
 
+    /// <summary>
+    /// A bar made when play resumes from the menu takes the play up where it stood: the share and the pieces too high
+    /// come from the level's counters, which outlive the screen (at a level's first showing both are 0).
+    /// </summary>
     protected override void Awake()
     {
-        _progressSlider.Value = 0f;
         _counters = DynamicDataManager.Instance;
         _isLevelWithBeltPhase = _counters.IsLevelWithBeltPhase;
         _minimumPercentCollectedItemsToWin = _counters.MinimumPercentCollectedItemsToWin;
+        _currentPercentCollectedItems = _counters.CurrentPercentCollectedItems;
+        _countOfIncorrectSetItems = _counters.ItemsTooHighCount;
+        _progressSlider.Value = _currentPercentCollectedItems;
+    }
+
+    /// <summary>The finish-early control starts hidden; once the screen is up it learns whether the share already allows it.</summary>
+    protected override void Start()
+    {
+        if (IsMinimumCollected(_currentPercentCollectedItems))
+            _minimumPercentCollectedEvent.Raise();
     }
 
     // The counters outlive the bar's screen, so a bar that is gone must not stay on their list.
     protected override void OnEnable() => _counters.CollectedItemsCountChanged += OnCollectedItemsCountChanged;
 
     protected override void OnDisable() => _counters.CollectedItemsCountChanged -= OnCollectedItemsCountChanged;
+
+    private bool IsMinimumCollected(float share) =>
+        share < 1f && share >= _minimumPercentCollectedItemsToWin && _countOfIncorrectSetItems <= 0;
 
     private void SetFill(float value) => _progressSlider.Value = value;
 }

@@ -31,11 +31,11 @@ public sealed class DefeatScreen : Screen
     /// <summary>Plays the same order again: the stored selected order resumes it straight away.</summary>
     public void ReloadLevel() => LevelReload.ReloadScene();
 
-    public void OpenMainMenu()
-    {
-        ScreenManager.Instance.ShowScreen(ScreenKey.MainMenu);
-        ScreenManager.Instance.HideScreen(ScreenKey.Defeat);
-    }
+    /// <summary>
+    /// Back to the menu in a fresh scene, with nothing stored changed: the finished level stays behind, so the menu's
+    /// play leads into a new copy of the order instead of back onto the wrecked load.
+    /// </summary>
+    public void OpenMainMenu() => LevelReload.ReloadScene();
 
     protected override void OnEnable() => OnShow();
 }

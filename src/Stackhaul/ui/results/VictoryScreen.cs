@@ -64,11 +64,11 @@ public sealed class VictoryScreen : Screen
         LevelReload.ReloadScene();
     }
 
-    public void OpenMainMenu()
-    {
-        ScreenManager.Instance.ShowScreen(ScreenKey.MainMenu);
-        ScreenManager.Instance.HideScreen(ScreenKey.Victory);
-    }
+    /// <summary>
+    /// Back to the menu in a fresh scene, with nothing stored changed: the finished level stays behind, so the menu's
+    /// play leads into a new copy of the order instead of back onto the departed load.
+    /// </summary>
+    public void OpenMainMenu() => LevelReload.ReloadScene();
 
     protected override void OnEnable() => OnShow();
 }
