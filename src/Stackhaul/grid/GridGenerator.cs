@@ -23,7 +23,7 @@ public sealed class GridGenerator : Component
     internal float _cellSize = 1f;
     internal List<Cell>? _generatedGrid;
     internal List<GridSquare>? _generatedGridSquares;
-    private bool[] _gridCoordinates = [];
+    private CargoGrid _gridCoordinates = new(0, 0, 0);
 
     /// <summary>The maximum stacking height in cells: a piece at level y of height h is within it when y + h ≤ this.</summary>
     public int LimitHeight => _maxHeight;
@@ -38,25 +38,18 @@ public sealed class GridGenerator : Component
 
     public IReadOnlyList<GridSquare> GridSquares => _generatedGridSquares ?? [];
 
+    /// <summary>The occupancy store, which the placement rules walk.</summary>
+    public CargoGrid Cargo => _gridCoordinates;
+
     /// <summary>True outside the grid; inside it, true when the cell is free.</summary>
-    public bool CheckCoordinateOnEmpty(int x, int y, int z) =>
-        !CheckCoordinateBorders(x, y, z) || !_gridCoordinates[Index(x, y, z)];
+    public bool CheckCoordinateOnEmpty(int x, int y, int z) => _gridCoordinates.IsFree(x, y, z);
 
-    public void SetCoordinate(int x, int y, int z)
-    {
-        if (CheckCoordinateBorders(x, y, z))
-            _gridCoordinates[Index(x, y, z)] = true;
-    }
+    public void SetCoordinate(int x, int y, int z) => _gridCoordinates.Set(x, y, z);
 
-    public void UnsetCoordinate(int x, int y, int z)
-    {
-        if (CheckCoordinateBorders(x, y, z))
-            _gridCoordinates[Index(x, y, z)] = false;
-    }
+    public void UnsetCoordinate(int x, int y, int z) => _gridCoordinates.Clear(x, y, z);
 
     /// <summary>True when the coordinate lies inside the grid on all three axes.</summary>
-    public bool CheckCoordinateBorders(int x, int y, int z) =>
-        x >= 0 && x < _width && y >= 0 && y < _height && z >= 0 && z < _length;
+    public bool CheckCoordinateBorders(int x, int y, int z) => _gridCoordinates.IsInside(x, y, z);
 
     public void HideGridSquares()
     {
@@ -95,24 +88,11 @@ public sealed class GridGenerator : Component
     }
 
     /// <summary>Every occupied cell, x outermost, then y, then z.</summary>
-    public IEnumerable<GridCoordinate> OccupiedCells()
-    {
-        for (var x = 0; x < _width; x++)
-        {
-            for (var y = 0; y < _height; y++)
-            {
-                for (var z = 0; z < _length; z++)
-                {
-                    if (_gridCoordinates[Index(x, y, z)])
-                        yield return new GridCoordinate(x, y, z);
-                }
-            }
-        }
-    }
+    public IEnumerable<GridCoordinate> OccupiedCells() => _gridCoordinates.OccupiedCells();
 
     protected override void Awake()
     {
-        _gridCoordinates = new bool[_width * _height * _length];
+        _gridCoordinates = new CargoGrid(_width, _height, _length);
         HideGridSquares();
     }
 
@@ -189,6 +169,4 @@ public sealed class GridGenerator : Component
     }
 
     private Scene Scene => SceneObject.Scene;
-
-    private int Index(int x, int y, int z) => (((x * _height) + y) * _length) + z;
 }

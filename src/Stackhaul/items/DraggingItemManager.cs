@@ -5,7 +5,8 @@ namespace CodeBase.Items;
 
 /// <summary>
 /// Holds the loaded level's grid and walks a piece's footprint over it: the collision, bottom-layer and borders
-/// tests, recording and erasing. It also spaces drags apart with a small timer.
+/// tests, recording and erasing, each carried out by the grid's <see cref="CargoGrid"/> over the piece's
+/// <see cref="Footprint"/>. It also spaces drags apart with a small timer.
 /// </summary>
 public sealed class DraggingItemManager : Singleton<DraggingItemManager>
 {
@@ -30,82 +31,22 @@ public sealed class DraggingItemManager : Singleton<DraggingItemManager>
     }
 
     /// <summary>Collision test: every shape cell is empty (cells outside the grid count as empty).</summary>
-    public bool CheckOnPossibilityToSet(GridCoordinate movedVector, ItemVector3Scale itemVector3Scale)
-    {
-        var scale = itemVector3Scale.ItemScale;
-        for (var col = 0; col < itemVector3Scale.Width; col++)
-        {
-            for (var i = 0; i < itemVector3Scale.Length; i++)
-            {
-                for (var j = 0; j < scale[col, i]; j++)
-                {
-                    if (!_gridGenerator.CheckCoordinateOnEmpty(movedVector.X + col, movedVector.Y + j, movedVector.Z + i))
-                        return false;
-                }
-            }
-        }
-
-        return true;
-    }
+    public bool CheckOnPossibilityToSet(GridCoordinate movedVector, ItemVector3Scale itemVector3Scale) =>
+        _gridGenerator.Cargo.Fits(movedVector, itemVector3Scale.Shape);
 
     /// <summary>Bottom-layer test: every cell of the bottom rectangle is empty, holes included.</summary>
-    public bool CheckOnPossibilityToSetDown(GridCoordinate movedVector, ItemVector3Scale itemVector3Scale)
-    {
-        for (var col = 0; col < itemVector3Scale.Width; col++)
-        {
-            for (var i = 0; i < itemVector3Scale.Length; i++)
-            {
-                if (!_gridGenerator.CheckCoordinateOnEmpty(movedVector.X + col, movedVector.Y, movedVector.Z + i))
-                    return false;
-            }
-        }
-
-        return true;
-    }
+    public bool CheckOnPossibilityToSetDown(GridCoordinate movedVector, ItemVector3Scale itemVector3Scale) =>
+        _gridGenerator.Cargo.IsBottomFree(movedVector, itemVector3Scale.Shape);
 
     /// <summary>Borders test: every shape cell lies inside the grid.</summary>
-    public bool CheckItemOnBordersXZ(GridCoordinate movedVector, ItemVector3Scale itemVector3Scale)
-    {
-        var scale = itemVector3Scale.ItemScale;
-        for (var col = 0; col < itemVector3Scale.Width; col++)
-        {
-            for (var i = 0; i < itemVector3Scale.Length; i++)
-            {
-                for (var j = 0; j < scale[col, i]; j++)
-                {
-                    if (!_gridGenerator.CheckCoordinateBorders(movedVector.X + col, movedVector.Y + j, movedVector.Z + i))
-                        return false;
-                }
-            }
-        }
-
-        return true;
-    }
+    public bool CheckItemOnBordersXZ(GridCoordinate movedVector, ItemVector3Scale itemVector3Scale) =>
+        _gridGenerator.Cargo.IsInside(movedVector, itemVector3Scale.Shape);
 
     public void SetItemToGrid(GridCoordinate movedVector, ItemVector3Scale itemVector3Scale) =>
-        WriteShape(movedVector, itemVector3Scale, occupied: true);
+        _gridGenerator.Cargo.Record(movedVector, itemVector3Scale.Shape);
 
     public void UnsetItemFromGrid(GridCoordinate movedVector, ItemVector3Scale itemVector3Scale) =>
-        WriteShape(movedVector, itemVector3Scale, occupied: false);
+        _gridGenerator.Cargo.Erase(movedVector, itemVector3Scale.Shape);
 
     protected override void Update() => _currentTimeDelayAfterDragging += Engine.Time.DeltaTime;
-
-    private void WriteShape(GridCoordinate movedVector, ItemVector3Scale itemVector3Scale, bool occupied)
-    {
-        var scale = itemVector3Scale.ItemScale;
-        for (var col = 0; col < itemVector3Scale.Width; col++)
-        {
-            for (var i = 0; i < itemVector3Scale.Length; i++)
-            {
-                for (var j = 0; j < scale[col, i]; j++)
-                {
-                    var (x, y, z) = (movedVector.X + col, movedVector.Y + j, movedVector.Z + i);
-                    if (occupied)
-                        _gridGenerator.SetCoordinate(x, y, z);
-                    else
-                        _gridGenerator.UnsetCoordinate(x, y, z);
-                }
-            }
-        }
-    }
 }

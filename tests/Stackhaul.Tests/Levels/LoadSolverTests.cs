@@ -4,7 +4,7 @@ using CodeBase.Levels;
 
 namespace Stackhaul.Tests.Levels;
 
-/// <summary>The load solver on small beds whose answer is known: it must find the loads that exist and no other.</summary>
+/// <summary>The load solver on small plain beds whose answer is known: it must find the loads that exist and no other.</summary>
 public sealed class LoadSolverTests
 {
     [Theory]
@@ -18,25 +18,25 @@ public sealed class LoadSolverTests
     public void Finds_a_load_exactly_when_one_exists(string because, int width, int length, int maxHeight, string pieces, bool exists)
     {
         var order = pieces.Split(' ').Select(Enum.Parse<ItemType>).ToArray();
-        using var scene = SolverScene.For(Fixture(width, length, maxHeight, order));
-        var offers = scene.Offers(order);
+        var bed = SolverBed.For(Fixture(width, length, maxHeight, order));
+        var offers = bed.Offers(order);
 
-        var plan = scene.Solver.Solve(offers, order.Length);
+        var plan = bed.Solver.Solve(offers, order.Length);
 
         Assert.True(exists == plan is not null, because);
-        Assert.Empty(scene.Walks.GridGenerator.OccupiedCells());
+        Assert.Empty(bed.Grid.OccupiedCells());
     }
 
     [Fact]
     public void The_chair_in_the_hole_of_the_table_rests_on_the_floor()
     {
         ItemType[] order = [ItemType.Table7_2x2, ItemType.Chair1x1];
-        using var scene = SolverScene.For(Fixture(2, 2, 1, order));
-        var offers = scene.Offers(order);
+        var bed = SolverBed.For(Fixture(2, 2, 1, order));
+        var offers = bed.Offers(order);
 
-        var plan = scene.Solver.Solve(offers, order.Length)!;
+        var plan = bed.Solver.Solve(offers, order.Length)!;
 
-        var chair = plan.Single(piece => offers[piece.Offer].Footprint == scene.Footprints[ItemType.Chair1x1]);
+        var chair = plan.Single(piece => offers[piece.Offer].Footprint.Equals(bed.Footprints[ItemType.Chair1x1]));
         Assert.Equal(new GridCoordinate(1, 0, 1), chair.Cell);
     }
 
@@ -44,13 +44,13 @@ public sealed class LoadSolverTests
     public void A_winning_load_may_leave_the_pieces_that_do_not_fit_on_the_holder()
     {
         ItemType[] order = [ItemType.Fridge1x1, ItemType.Chair1x1, ItemType.Table1x2];
-        using var scene = SolverScene.For(Fixture(2, 2, 2, order));
-        var offers = scene.Offers(order);
+        var bed = SolverBed.For(Fixture(2, 2, 2, order));
+        var offers = bed.Offers(order);
 
-        var plan = scene.Solver.Solve(offers, 2);
+        var plan = bed.Solver.Solve(offers, 2);
 
         Assert.NotNull(plan);
-        Assert.DoesNotContain(plan, piece => offers[piece.Offer].Footprint == scene.Footprints[ItemType.Fridge1x1]);
+        Assert.DoesNotContain(plan, piece => offers[piece.Offer].Footprint.Equals(bed.Footprints[ItemType.Fridge1x1]));
     }
 
     private static LevelFile Fixture(int width, int length, int maxHeight, IReadOnlyList<ItemType> order) => new(

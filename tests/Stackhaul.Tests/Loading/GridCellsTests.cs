@@ -4,7 +4,7 @@ using Stackhaul.Platform.Rendering;
 
 namespace Stackhaul.Tests.Loading;
 
-/// <summary>The occupancy store of a 3 wide, 2 high, 4 long grid, and the height-limit plane's count.</summary>
+/// <summary>The occupancy store of a 3 wide, 2 high, 4 long grid, a plain cargo grid, and the height-limit plane's count.</summary>
 public sealed class GridCellsTests
 {
     private const int Width = 3;
@@ -36,12 +36,12 @@ public sealed class GridCellsTests
     [MemberData(nameof(Outside))]
     public void A_cell_outside_the_grid_reads_free_lies_outside_the_borders_and_cannot_be_set(int x, int y, int z)
     {
-        using var game = WithGrid(out var grid);
+        var grid = new CargoGrid(Width, Height, Length);
 
-        grid.SetCoordinate(x, y, z);
+        grid.Set(x, y, z);
 
-        Assert.True(grid.CheckCoordinateOnEmpty(x, y, z));
-        Assert.False(grid.CheckCoordinateBorders(x, y, z));
+        Assert.True(grid.IsFree(x, y, z));
+        Assert.False(grid.IsInside(x, y, z));
         Assert.Empty(grid.OccupiedCells());
     }
 
@@ -49,25 +49,25 @@ public sealed class GridCellsTests
     [MemberData(nameof(Inside))]
     public void Setting_a_cell_inside_occupies_that_cell_alone_and_unsetting_frees_it(int x, int y, int z)
     {
-        using var game = WithGrid(out var grid);
+        var grid = new CargoGrid(Width, Height, Length);
 
-        grid.SetCoordinate(x, y, z);
-        grid.SetCoordinate(x, y, z);
+        grid.Set(x, y, z);
+        grid.Set(x, y, z);
 
-        Assert.True(grid.CheckCoordinateBorders(x, y, z));
-        Assert.False(grid.CheckCoordinateOnEmpty(x, y, z));
+        Assert.True(grid.IsInside(x, y, z));
+        Assert.False(grid.IsFree(x, y, z));
         Assert.Equal([new GridCoordinate(x, y, z)], grid.OccupiedCells());
-        grid.UnsetCoordinate(x, y, z);
-        Assert.True(grid.CheckCoordinateOnEmpty(x, y, z));
-        grid.UnsetCoordinate(x, y, z);
-        Assert.True(grid.CheckCoordinateOnEmpty(x, y, z));
+        grid.Clear(x, y, z);
+        Assert.True(grid.IsFree(x, y, z));
+        grid.Clear(x, y, z);
+        Assert.True(grid.IsFree(x, y, z));
         Assert.Empty(grid.OccupiedCells());
     }
 
     [Fact]
     public void Every_cell_of_the_grid_is_stored_apart_from_every_other()
     {
-        using var game = WithGrid(out var grid);
+        var grid = new CargoGrid(Width, Height, Length);
         var cells = new List<GridCoordinate>();
 
         for (var x = 0; x < Width; x++)
@@ -76,7 +76,7 @@ public sealed class GridCellsTests
             {
                 for (var z = 0; z < Length; z++)
                 {
-                    grid.SetCoordinate(x, y, z);
+                    grid.Set(x, y, z);
                     cells.Add(new GridCoordinate(x, y, z));
                     Assert.Equal(cells, grid.OccupiedCells());
                 }
@@ -113,21 +113,6 @@ public sealed class GridCellsTests
         Assert.Equal((0, false), (limit.TriggeredCount, limit.IsVisible));
         Assert.Equal([0, 1, -1], setCounts.Counts);
         Assert.Equal([2, 1, 0], unsetCounts.Counts);
-    }
-
-    /// <summary>A scene with the grid; its fields are set while the scene is built, before the grid initialises.</summary>
-    private static TestGame WithGrid(out GridGenerator grid)
-    {
-        GridGenerator? built = null;
-        var game = TestGame.WithScene(scene =>
-        {
-            built = scene.CreateObject("Grid").AddComponent<GridGenerator>();
-            built._width = Width;
-            built._height = Height;
-            built._length = Length;
-        });
-        grid = built!;
-        return game;
     }
 
     /// <summary>An event that notes the plane's count each time it is raised.</summary>

@@ -27,7 +27,7 @@ public sealed class AutoplayTests(ITestOutputHelper output)
             Assert.False(item.Dragger.IsWrongHeightInstalled, $"the {item.ItemType} at {cell} is marked too high");
             Assert.True(cell.Y + item.Footprint.Height <= limit, $"the {item.ItemType} at {cell} rises over the limit {limit}");
         });
-        Assert.Equal(loaded.Sum(item => LoadSolver.Volume(item.Footprint)), player.Level.GridGenerator.OccupiedCells().Count());
+        Assert.Equal(loaded.Sum(item => item.Footprint.Shape.Volume), player.Level.GridGenerator.OccupiedCells().Count());
         Assert.Equal(0, player.Level.GridGenerator.UpperLimit.TriggeredCount);
         Assert.DoesNotContain("[error]", player.Log);
         output.WriteLine($"{id}: {loaded.Length} pieces loaded in {player.Engine.FrameCount} frames");

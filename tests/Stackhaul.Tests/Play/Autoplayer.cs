@@ -37,7 +37,8 @@ internal sealed class Autoplayer : IDisposable
     {
         var options = LaunchOptions.Parse(["--headless", "--frames", "1", "--level", levelId, "--seed", "1", "--data-dir", _data.Path]);
         _game = LaunchedGame.Launch(options, _log);
-        _solver = new LoadSolver(DraggingItemManager.Instance);
+        var grid = DraggingItemManager.Instance.GridGenerator;
+        _solver = new LoadSolver(grid.Cargo, grid.LimitHeight);
         RunFor(Item.AppearDuration + 0.2f);
     }
 
@@ -73,9 +74,9 @@ internal sealed class Autoplayer : IDisposable
         while (pending.Count > 0)
         {
             WaitUntilStill();
-            var ready = pending.Where(piece => PlacementRules.Rest(DraggingItemManager.Instance, piece.Cell.X, piece.Cell.Z, offers[piece.Offer].Footprint) == piece.Cell).ToArray();
+            var ready = pending.Where(piece => PlacementRules.Rest(DraggingItemManager.Instance.GridGenerator.Cargo, piece.Cell.X, piece.Cell.Z, offers[piece.Offer].Footprint) == piece.Cell).ToArray();
             var readyShapes = ready.Select(piece => shapes[piece.Offer]).ToHashSet();
-            var wanted = Row.Where(item => !item.IsItemInstalled && readyShapes.Contains(LoadSolver.ShapeOf(item.Footprint)))
+            var wanted = Row.Where(item => !item.IsItemInstalled && readyShapes.Contains(item.Footprint.Shape))
                 .Reverse()
                 .OrderBy(item => item == atOrigin)
                 .ToArray();
@@ -83,7 +84,7 @@ internal sealed class Autoplayer : IDisposable
             if (item is null)
                 throw new InvalidOperationException($"none of the {wanted.Length} pieces that may go next is on screen");
 
-            var planned = ready.First(piece => shapes[piece.Offer] == LoadSolver.ShapeOf(item.Footprint));
+            var planned = ready.First(piece => shapes[piece.Offer].Equals(item.Footprint.Shape));
             Send(PointerAction.Up, DragTo(item, Lift(item, press!.Value), planned.Cell));
             if (item.Dragger.CurrentMovedVector != planned.Cell)
                 throw new InvalidOperationException($"the {item.ItemType} rests at {item.Dragger.CurrentMovedVector}, not at {planned.Cell}");
@@ -174,10 +175,10 @@ internal sealed class Autoplayer : IDisposable
         _data.Dispose();
     }
 
-    private (string[] Shapes, LoadSolver.Offer[] Offers, IReadOnlyList<LoadSolver.Placement>? Plan) Plan(IEnumerable<Item> pieces)
+    private (Footprint[] Shapes, LoadSolver.Offer[] Offers, IReadOnlyList<LoadSolver.Placement>? Plan) Plan(IEnumerable<Item> pieces)
     {
-        var shapes = pieces.GroupBy(item => LoadSolver.ShapeOf(item.Footprint)).ToArray();
-        var offers = shapes.Select(shape => new LoadSolver.Offer(shape.First().Footprint, shape.Count())).ToArray();
+        var shapes = pieces.GroupBy(item => item.Footprint.Shape).ToArray();
+        var offers = shapes.Select(shape => new LoadSolver.Offer(shape.Key, shape.Count())).ToArray();
         return ([.. shapes.Select(shape => shape.Key)], offers, _solver.Solve(offers, Level.ItemsCountForWin));
     }
 
