@@ -34,6 +34,18 @@ public static class Program
             return 1;
         }
 
+        try
+        {
+            return Run(options);
+        }
+        catch (Exception error)
+        {
+            return FatalFailure.Report(error, options.DataDirectory, Console.Error);
+        }
+    }
+
+    private static int Run(LaunchOptions options)
+    {
         LaunchedGame game;
         try
         {
@@ -57,8 +69,8 @@ public static class Program
 
         using (game)
         {
-            if (options.Headless)
-                HeadlessHost.Run(game.Engine, options.Frames!.Value, game.BeforeFrame, game.RecordFrameTime);
+            if (game.Options.Headless)
+                HeadlessHost.Run(game.Engine, game.Options.Frames!.Value, game.BeforeFrame, game.RecordFrameTime);
             else
                 RunWindow(game);
             game.Finish();

@@ -34,6 +34,7 @@ public sealed class Engine : IDisposable
         Random = services.Random;
         Device = services.Device;
         Screen = services.Screen;
+        Failures = new ComponentFailures(Log);
         Scene = new Scene(this);
         Input = new PointerInput(this);
         Sequences = new SequenceRunner(() => FrameCount);
@@ -65,6 +66,9 @@ public sealed class Engine : IDisposable
     public IKeyValueStore Store { get; }
 
     public Log Log { get; }
+
+    /// <summary>Exceptions out of the game's code that the engine caught, logged and went on from.</summary>
+    public ComponentFailures Failures { get; }
 
     public RandomSource Random { get; }
 

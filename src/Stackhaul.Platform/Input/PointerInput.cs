@@ -140,8 +140,16 @@ public sealed class PointerInput
         var components = target!.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is T handler && components[i].IsActiveAndEnabled)
+            if (components[i] is not T handler || !components[i].IsActiveAndEnabled)
+                continue;
+            try
+            {
                 call(handler, _eventData);
+            }
+            catch (Exception error)
+            {
+                _engine.Failures.Report(components[i], typeof(T).GetMethods()[0].Name, error);
+            }
         }
     }
 }

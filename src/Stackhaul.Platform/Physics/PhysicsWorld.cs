@@ -502,20 +502,27 @@ public sealed class PhysicsWorld : IDisposable
             var component = components[i];
             if (!component.IsActiveAndEnabled)
                 continue;
-            switch (kind)
+            try
             {
-                case PhysicsEventKind.TriggerEnter when component is ITriggerHandler handler:
-                    handler.OnTriggerEnter(other);
-                    break;
-                case PhysicsEventKind.TriggerExit when component is ITriggerHandler handler:
-                    handler.OnTriggerExit(other);
-                    break;
-                case PhysicsEventKind.CollisionEnter when component is ICollisionHandler handler:
-                    handler.OnCollisionEnter(other);
-                    break;
-                case PhysicsEventKind.CollisionExit when component is ICollisionHandler handler:
-                    handler.OnCollisionExit(other);
-                    break;
+                switch (kind)
+                {
+                    case PhysicsEventKind.TriggerEnter when component is ITriggerHandler handler:
+                        handler.OnTriggerEnter(other);
+                        break;
+                    case PhysicsEventKind.TriggerExit when component is ITriggerHandler handler:
+                        handler.OnTriggerExit(other);
+                        break;
+                    case PhysicsEventKind.CollisionEnter when component is ICollisionHandler handler:
+                        handler.OnCollisionEnter(other);
+                        break;
+                    case PhysicsEventKind.CollisionExit when component is ICollisionHandler handler:
+                        handler.OnCollisionExit(other);
+                        break;
+                }
+            }
+            catch (Exception error)
+            {
+                component.Engine.Failures.Report(component, "On" + kind, error);
             }
         }
     }

@@ -122,7 +122,7 @@ internal sealed class ComponentLifecycle
         {
             component.IsDestroyed = true;
             if (component.IsAwake)
-                component.OnDestroy();
+                Call(component, nameof(Component.OnDestroy), static c => c.OnDestroy());
         }
 
         root.IsDestroyed = true;
@@ -149,7 +149,7 @@ internal sealed class ComponentLifecycle
             if (!component.IsDestroyed && !component.IsStarted)
             {
                 component.IsStarted = true;
-                component.Start();
+                Call(component, nameof(Component.Start), static c => c.Start());
             }
         }
 
@@ -162,8 +162,16 @@ internal sealed class ComponentLifecycle
         for (var i = 0; i < count; i++)
         {
             var component = _updating[i];
-            if (component.IsStarted && component.IsActiveAndEnabled)
+            if (!component.IsStarted || !component.IsActiveAndEnabled)
+                continue;
+            try
+            {
                 component.Update();
+            }
+            catch (Exception error)
+            {
+                component.Engine.Failures.Report(component, nameof(Component.Update), error);
+            }
         }
     }
 
@@ -173,8 +181,16 @@ internal sealed class ComponentLifecycle
         for (var i = 0; i < count; i++)
         {
             var component = _stepping[i];
-            if (component.IsStarted && component.IsActiveAndEnabled)
+            if (!component.IsStarted || !component.IsActiveAndEnabled)
+                continue;
+            try
+            {
                 component.FixedUpdate();
+            }
+            catch (Exception error)
+            {
+                component.Engine.Failures.Report(component, nameof(Component.FixedUpdate), error);
+            }
         }
     }
 
@@ -194,7 +210,7 @@ internal sealed class ComponentLifecycle
         if (!component.IsActiveAndEnabled || component.IsEnabledCalled)
             return;
         component.IsEnabledCalled = true;
-        component.OnEnable();
+        Call(component, nameof(Component.OnEnable), static c => c.OnEnable());
         if (!component.IsStarted && !_pendingStarts.Contains(component))
             _pendingStarts.Add(component);
     }
@@ -204,13 +220,26 @@ internal sealed class ComponentLifecycle
         if (component.IsAwake)
             return;
         component.IsAwake = true;
-        component.Awake();
+        Call(component, nameof(Component.Awake), static c => c.Awake());
     }
 
     private static void Disable(Component component)
     {
         component.IsEnabledCalled = false;
-        component.OnDisable();
+        Call(component, nameof(Component.OnDisable), static c => c.OnDisable());
+    }
+
+    // A failing hook is logged and the others still run, as each frame's updates do.
+    private static void Call(Component component, string method, Action<Component> hook)
+    {
+        try
+        {
+            hook(component);
+        }
+        catch (Exception error)
+        {
+            component.Engine.Failures.Report(component, method, error);
+        }
     }
 
     private static void SortByPriority(List<Component> components)

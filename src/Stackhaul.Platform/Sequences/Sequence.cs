@@ -49,7 +49,19 @@ public sealed class Sequence
                 return;
         }
 
-        if (_steps.MoveNext())
+        bool more;
+        try
+        {
+            more = _steps.MoveNext();
+        }
+        catch (Exception error)
+        {
+            // A sequence that failed cannot resume where it stopped; it ends, and its owner carries on.
+            Owner.Engine.Failures.Report(Owner, "a timed sequence", error);
+            more = false;
+        }
+
+        if (more)
             _remaining = _steps.Current.Seconds;
         else
             Stop();

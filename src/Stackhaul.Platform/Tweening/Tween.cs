@@ -199,7 +199,16 @@ public abstract class Tween
         var endsBackwards = !IsEndless && IsRunningBackwards(_loops - 1);
         Apply(endsBackwards ? 0f : 1f);
         IsActive = false;
-        _onComplete?.Invoke();
+        if (_onComplete is not { } callback)
+            return;
+        try
+        {
+            callback();
+        }
+        catch (Exception error)
+        {
+            TargetObject.Engine.Failures.Report(callback, error);
+        }
     }
 
     private bool IsRunningBackwards(int loop) => _loopType == LoopType.Yoyo && (loop & 1) == 1;

@@ -20,8 +20,20 @@ public sealed class Button : UiElement, IColored, IPointerClickHandler, IPointer
     /// <summary>Clicks the button as a pointer would.</summary>
     public void Click()
     {
-        if (Interactable && IsActiveAndEnabled)
-            Clicked?.Invoke();
+        if (!Interactable || !IsActiveAndEnabled || Clicked is not { } clicked)
+            return;
+        // Each handler on its own, so one that fails neither stops the others nor escapes into the frame.
+        foreach (var handler in clicked.GetInvocationList())
+        {
+            try
+            {
+                ((Action)handler)();
+            }
+            catch (Exception error)
+            {
+                Engine.Failures.Report(handler, error);
+            }
+        }
     }
 
     void IPointerClickHandler.OnPointerClick(PointerEventData eventData) => Click();

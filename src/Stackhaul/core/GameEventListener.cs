@@ -13,7 +13,17 @@ public class GameEventListener : Component
     public virtual void OnEventRaised()
     {
         for (var i = 0; i < _response.Count; i++)
-            _response[i]();
+        {
+            var callback = _response[i];
+            try
+            {
+                callback();
+            }
+            catch (Exception error)
+            {
+                Engine.Failures.Report(callback, error);
+            }
+        }
     }
 
     protected override void OnEnable() => _event.RegisterListener(this);

@@ -13,7 +13,17 @@ public class GameEventListenerWithParameter : Component
     public virtual void OnEventRaised(object? obj)
     {
         for (var i = 0; i < _response.Count; i++)
-            _response[i](obj);
+        {
+            var callback = _response[i];
+            try
+            {
+                callback(obj);
+            }
+            catch (Exception error)
+            {
+                Engine.Failures.Report(callback, error);
+            }
+        }
     }
 
     protected override void OnEnable() => _event.RegisterListener(this);

@@ -87,6 +87,24 @@ public sealed class GameEventTests
         Assert.Equal([("B", argument), ("A", argument)], heard);
     }
 
+    [Fact]
+    public void A_failing_handler_is_logged_by_component_object_and_method_and_the_raise_goes_on()
+    {
+        using var game = TestGame.WithScene(scene =>
+        {
+            Listen(scene, "A");
+            var ear = scene.CreateObject("Broken ear").AddComponent<FailingEar>();
+            var listener = Listen(scene, "B");
+            listener._response.Insert(0, ear.OnHonked);
+        });
+
+        _event.Raise();
+
+        Assert.Equal(["B", "A"], _calls);
+        var error = Assert.Single(game.Log.Entries);
+        Assert.StartsWith("FailingEar on 'Broken ear' failed in OnHonked: System.InvalidOperationException: no ear", error.Message);
+    }
+
     private GameEventListener Listen(Scene scene, string name, Action? then = null)
     {
         var listener = scene.CreateObject(name).AddComponent<GameEventListener>();
@@ -97,5 +115,10 @@ public sealed class GameEventTests
             then?.Invoke();
         });
         return listener;
+    }
+
+    private sealed class FailingEar : Component
+    {
+        public void OnHonked() => throw new InvalidOperationException("no ear");
     }
 }
