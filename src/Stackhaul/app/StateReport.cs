@@ -2,6 +2,7 @@ using System.Text.Json;
 using CodeBase.Levels;
 using CustomTools.Managers;
 using CustomTools.UI;
+using Stackhaul.Platform.Storage;
 
 namespace Stackhaul.App;
 
@@ -90,15 +91,12 @@ public sealed record StateReport
         };
     }
 
-    /// <summary>Writes the report as indented JSON to <paramref name="path"/>, making its folder when needed.</summary>
-    public void Write(string path)
-    {
-        var directory = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (directory is not null)
-            Directory.CreateDirectory(directory);
-        using var stream = File.Create(path);
-        JsonSerializer.Serialize(stream, this, StateReportJson.Default.StateReport);
-    }
+    /// <summary>
+    /// Writes the report as indented JSON to <paramref name="path"/>, making its folder when needed. It is written
+    /// beside the path and renamed onto it, so a reader finds the whole report or none.
+    /// </summary>
+    public void Write(string path) =>
+        AtomicFile.Write(path, stream => JsonSerializer.Serialize(stream, this, StateReportJson.Default.StateReport));
 
     /// <summary>Reads a report that <see cref="Write"/> wrote.</summary>
     public static StateReport Read(string path)
