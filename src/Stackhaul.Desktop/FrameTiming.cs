@@ -2,6 +2,7 @@ namespace Stackhaul.Desktop;
 
 /// <summary>
 /// What one window frame cost. <see cref="WorkMilliseconds"/> is the engine frame and the drawing handed to the GPU;
-/// <see cref="FrameMilliseconds"/> adds presenting the picture and any wait for the target frame rate.
+/// <see cref="WholeMilliseconds"/> adds presenting the picture, which waits for the rasteriser to finish it, so it is
+/// what the player feels. Neither counts the wait for the target frame rate.
 /// </summary>
-public readonly record struct FrameTiming(long Frame, double WorkMilliseconds, double FrameMilliseconds);
+public readonly record struct FrameTiming(long Frame, double WorkMilliseconds, double WholeMilliseconds);

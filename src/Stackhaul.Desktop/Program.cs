@@ -70,7 +70,7 @@ public static class Program
         using (game)
         {
             if (game.Options.Headless)
-                HeadlessHost.Run(game.Engine, game.Options.Frames!.Value, game.BeforeFrame, game.RecordFrameTime);
+                RunHeadless(game);
             else
                 RunWindow(game);
             game.Finish();
@@ -79,12 +79,29 @@ public static class Program
         return 0;
     }
 
-    private static void RunWindow(LaunchedGame game) =>
+    private static void RunHeadless(LaunchedGame game)
+    {
+        using var log = game.Options.FrameLog is { } path ? new FrameLog(path) : null;
+        HeadlessHost.Run(game.Engine, game.Options.Frames!.Value, game.BeforeFrame, milliseconds =>
+        {
+            game.RecordFrameTime(milliseconds);
+            log?.Write(new FrameTiming(game.Engine.FrameCount, milliseconds, milliseconds));
+        });
+    }
+
+    private static void RunWindow(LaunchedGame game)
+    {
+        using var log = game.Options.FrameLog is { } path ? new FrameLog(path) : null;
         new WindowHost(game.Engine, game.Options.Width, game.Options.Height).Run(new WindowRunOptions
         {
             Frames = game.Options.Frames,
             ScreenshotPath = game.Options.Screenshot,
             BeforeFrame = game.BeforeFrame,
-            FrameMeasured = timing => game.RecordFrameTime(timing.WorkMilliseconds),
+            FrameMeasured = timing =>
+            {
+                game.RecordFrameTime(timing.WorkMilliseconds);
+                log?.Write(timing);
+            },
         });
+    }
 }

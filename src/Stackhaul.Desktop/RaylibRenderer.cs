@@ -40,7 +40,7 @@ public sealed class RaylibRenderer : IDisposable
         else
         {
             Raylib.ClearBackground(camera.Background.ToRaylib());
-            _world.Draw(_engine.Scene, camera);
+            _world.Draw(_engine.Scene, camera, _engine.Screen);
         }
 
         _interface.Draw(_engine.Scene, _engine.Screen);

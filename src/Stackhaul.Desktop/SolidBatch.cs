@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
 namespace Stackhaul.Desktop;
@@ -32,7 +31,7 @@ internal sealed class SolidBatch : IDisposable
         }
     }
 
-    public void Draw(Material material)
+    public void Draw(SolidMaterial material)
     {
         foreach (var chunk in _chunks)
             chunk.Draw(material);

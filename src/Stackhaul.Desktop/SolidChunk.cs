@@ -69,7 +69,7 @@ internal sealed unsafe class SolidChunk : IDisposable
     }
 
     /// <summary>Uploads what was written this frame and draws it.</summary>
-    public void Draw(Material material)
+    public void Draw(SolidMaterial material)
     {
         if (IsEmpty)
             return;
@@ -80,7 +80,7 @@ internal sealed unsafe class SolidChunk : IDisposable
         Rlgl.UpdateVertexBufferElements(_mesh.VboId[Mesh.VboIdIndexIndices], _mesh.Indices, _indexCount * sizeof(ushort), 0);
         // Only the triangles written this frame are drawn; the buffers keep their full size.
         _mesh.TriangleCount = _indexCount / 3;
-        Raylib.DrawMesh(_mesh, material, Matrix4x4.Identity);
+        material.DrawPlaced(_mesh);
     }
 
     public void Dispose() => Raylib.UnloadMesh(_mesh);

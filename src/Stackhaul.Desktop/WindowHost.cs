@@ -5,8 +5,8 @@ using Stackhaul.Platform;
 namespace Stackhaul.Desktop;
 
 /// <summary>
-/// Runs the engine in a resizable desktop window: each frame it matches the engine's screen to the window, applies
-/// the target frame rate, queues the mouse as pointer samples, runs the engine frame and draws it.
+/// Runs the engine in a resizable desktop window: each frame it matches the engine's screen to the window, queues
+/// the mouse as pointer samples, runs the engine frame, draws it, and waits out the rest of the target frame rate.
 /// Escape or closing the window ends the run.
 /// </summary>
 public sealed class WindowHost(Engine engine, int width = WindowHost.DefaultWidth, int height = WindowHost.DefaultHeight)
@@ -58,34 +58,37 @@ public sealed class WindowHost(Engine engine, int width = WindowHost.DefaultWidt
     private void RunFrames(WindowRunOptions options, RaylibRenderer renderer)
     {
         var pointer = new MousePointerFeed(engine.Input);
-        int? appliedFrameRate = null;
+        // The window paces itself rather than leaving it to raylib, so that a frame's cost can be told from its wait.
+        Raylib.SetTargetFPS(0);
         var framesRun = 0L;
-        var frameStarted = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose() && (options.Frames is null || framesRun < options.Frames))
         {
+            var frameStarted = Stopwatch.GetTimestamp();
             MatchScreenToWindow();
-            var frameRate = engine.Time.TargetFrameRate;
-            if (frameRate != appliedFrameRate)
-            {
-                Raylib.SetTargetFPS(Math.Max(frameRate, 0));
-                appliedFrameRate = frameRate;
-            }
-
             pointer.Poll();
             options.BeforeFrame?.Invoke(engine.FrameCount + 1);
-            var workStarted = Stopwatch.GetTimestamp();
             engine.RunFrame(Raylib.GetFrameTime());
             Raylib.BeginDrawing();
             renderer.Draw();
             Rlgl.DrawRenderBatchActive();
-            var work = Stopwatch.GetElapsedTime(workStarted);
+            var work = Stopwatch.GetElapsedTime(frameStarted);
             Raylib.EndDrawing();
             framesRun++;
 
-            var frameEnded = Stopwatch.GetTimestamp();
-            options.FrameMeasured?.Invoke(new FrameTiming(engine.FrameCount, work.TotalMilliseconds, Stopwatch.GetElapsedTime(frameStarted, frameEnded).TotalMilliseconds));
-            frameStarted = frameEnded;
+            var whole = Stopwatch.GetElapsedTime(frameStarted);
+            options.FrameMeasured?.Invoke(new FrameTiming(engine.FrameCount, work.TotalMilliseconds, whole.TotalMilliseconds));
+            WaitForTargetFrameRate(whole);
         }
+    }
+
+    private void WaitForTargetFrameRate(TimeSpan frameSoFar)
+    {
+        var frameRate = engine.Time.TargetFrameRate;
+        if (frameRate <= 0)
+            return;
+        var left = (1.0 / frameRate) - frameSoFar.TotalSeconds;
+        if (left > 0)
+            Raylib.WaitTime(left);
     }
 
     private void MatchScreenToWindow()

@@ -3,47 +3,62 @@ using Raylib_cs;
 using Stackhaul.Platform.Rendering;
 using Stackhaul.Platform.Scenes;
 using Camera = Stackhaul.Platform.Rendering.Camera;
+using RlColor = Raylib_cs.Color;
 
 namespace Stackhaul.Desktop;
 
 /// <summary>
 /// Draws the scene's solids, particles and lines through the main camera. Opaque solids and particles go first,
-/// then lines, then see-through solids so that what lies behind them is already there.
+/// then lines, then see-through solids so that what lies behind them is already there. Solids wholly outside the
+/// view are left out; the rest are drawn from shapes uploaded once, each placed by its own matrix.
 /// </summary>
 internal sealed class WorldPass : IDisposable
 {
-    private readonly SolidMaterial _material = new();
-    private readonly SolidTemplate _box = SolidTemplate.Box();
-    private readonly SolidTemplate _cylinder = SolidTemplate.Cylinder(24);
-    private readonly SolidTemplate _sphere = SolidTemplate.Sphere(10, 18);
-    private readonly SolidBatch _opaque = new();
-    private readonly SolidBatch _seeThrough = new();
-    private readonly List<Polyline> _polylines = [];
+    /// <summary>Half the diagonal of the unit cube: a sphere around it holds every unit shape.</summary>
+    private static readonly float UnitBoundingRadius = MathF.Sqrt(3f) / 2f;
 
-    public void Draw(Scene scene, Camera camera)
+    private readonly SolidMaterial _material = new();
+    private readonly SolidShapes _shapes = new();
+    private readonly SolidTemplate _particle = SolidTemplate.Box();
+    private readonly SolidBatch _opaqueParticles = new();
+    private readonly SolidBatch _seeThroughParticles = new();
+    private readonly List<Polyline> _polylines = [];
+    private readonly List<SeeThroughSolid> _seeThrough = [];
+    private ViewFrustum _view;
+
+    /// <summary>Solids drawn in the last frame; the rest were out of view.</summary>
+    public int SolidsDrawn { get; private set; }
+
+    public void Draw(Scene scene, Camera camera, Screen screen)
     {
-        _opaque.Clear();
-        _seeThrough.Clear();
+        _opaqueParticles.Clear();
+        _seeThroughParticles.Clear();
         _polylines.Clear();
-        var roots = scene.Roots;
-        for (var i = 0; i < roots.Count; i++)
-            Collect(roots[i]);
+        _seeThrough.Clear();
+        SolidsDrawn = 0;
+        _view = new ViewFrustum(camera, screen);
 
         var eye = RaylibSpace.Point(camera.Position);
         Rlgl.SetClipPlanes(camera.NearPlane, camera.FarPlane);
         Raylib.BeginMode3D(new Camera3D(eye, RaylibSpace.Point(camera.Target), RaylibSpace.Point(camera.UpAxis), camera.FieldOfView, CameraProjection.Perspective));
-        _opaque.Draw(_material.Material);
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+            Collect(roots[i]);
+        _opaqueParticles.Draw(_material);
         foreach (var polyline in _polylines)
             PolylineRibbon.Draw(polyline, eye);
         Rlgl.DrawRenderBatchActive();
-        _seeThrough.Draw(_material.Material);
+        foreach (var solid in _seeThrough)
+            _material.Draw(solid.Mesh, solid.World, solid.Color);
+        _seeThroughParticles.Draw(_material);
         Raylib.EndMode3D();
     }
 
     public void Dispose()
     {
-        _opaque.Dispose();
-        _seeThrough.Dispose();
+        _opaqueParticles.Dispose();
+        _seeThroughParticles.Dispose();
+        _shapes.Dispose();
         _material.Dispose();
     }
 
@@ -60,7 +75,7 @@ internal sealed class WorldPass : IDisposable
             switch (component)
             {
                 case MeshRenderer renderer:
-                    AddSolid(renderer);
+                    DrawSolid(renderer);
                     break;
                 case Polyline polyline when polyline.Points.Count >= 2 && polyline.Color.A > 0f:
                     _polylines.Add(polyline);
@@ -76,19 +91,24 @@ internal sealed class WorldPass : IDisposable
             Collect(children[i]);
     }
 
-    private void AddSolid(MeshRenderer renderer)
+    /// <summary>Draws an opaque solid now, or keeps a see-through one for after the lines; a solid out of view is skipped.</summary>
+    private void DrawSolid(MeshRenderer renderer)
     {
         var color = renderer.Color;
         if (color.A <= 0f)
             return;
-        var template = renderer.Shape switch
-        {
-            MeshShape.Cylinder => _cylinder,
-            MeshShape.Sphere => _sphere,
-            _ => _box,
-        };
-        var batch = color.A < 1f ? _seeThrough : _opaque;
-        batch.Add(template, renderer.SceneObject.WorldMatrix * RaylibSpace.FromWorld, color.ToRaylib(), renderer.Outlined);
+        var world = renderer.SceneObject.WorldMatrix * RaylibSpace.FromWorld;
+        var centre = world.Translation;
+        var largestAxis = MathF.Sqrt(MathF.Max(LengthSquared(world.M11, world.M12, world.M13), MathF.Max(LengthSquared(world.M21, world.M22, world.M23), LengthSquared(world.M31, world.M32, world.M33))));
+        if (!_view.Touches(centre, largestAxis * UnitBoundingRadius))
+            return;
+
+        SolidsDrawn++;
+        var mesh = _shapes.For(renderer.Shape, renderer.Outlined, largestAxis * 0.5f * _view.PixelsPerUnit(centre));
+        if (color.A < 1f)
+            _seeThrough.Add(new SeeThroughSolid(mesh, world, color.ToRaylib()));
+        else
+            _material.Draw(mesh, world, color.ToRaylib());
     }
 
     private void AddParticles(ParticleEmitter emitter)
@@ -99,8 +119,12 @@ internal sealed class WorldPass : IDisposable
             if (particle.RemainingLife <= 0f)
                 continue;
             var world = scale * Matrix4x4.CreateTranslation(particle.Position) * RaylibSpace.FromWorld;
-            var batch = particle.Color.A < 1f ? _seeThrough : _opaque;
-            batch.Add(_box, world, particle.Color.ToRaylib(), outlined: false);
+            var batch = particle.Color.A < 1f ? _seeThroughParticles : _opaqueParticles;
+            batch.Add(_particle, world, particle.Color.ToRaylib(), outlined: false);
         }
     }
+
+    private static float LengthSquared(float x, float y, float z) => (x * x) + (y * y) + (z * z);
+
+    private readonly record struct SeeThroughSolid(Mesh Mesh, Matrix4x4 World, RlColor Color);
 }

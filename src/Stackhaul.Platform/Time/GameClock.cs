@@ -12,6 +12,12 @@ public sealed class GameClock
     /// <summary>A long frame (a stall, a debugger break) counts as at most this many unscaled seconds.</summary>
     public const float MaximumDeltaTime = 1f / 3f;
 
+    /// <summary>
+    /// A frame takes at most this many physics steps; time beyond them is let go, so that one slow frame does not make
+    /// the next one slower still by catching up. Physics keeps real time down to about 17 frames a second.
+    /// </summary>
+    public const int MaximumPhysicsStepsPerFrame = 3;
+
     private float _timeScale = 1f;
     private float _fixedDeltaTime = DefaultFixedDeltaTime;
     private float _accumulator;
@@ -56,7 +62,7 @@ public sealed class GameClock
         DeltaTime = UnscaledDeltaTime * _timeScale;
         Time += DeltaTime;
         UnscaledTime += UnscaledDeltaTime;
-        _accumulator += DeltaTime;
+        _accumulator = Math.Min(_accumulator + DeltaTime, MaximumPhysicsStepsPerFrame * _fixedDeltaTime);
     }
 
     /// <summary>Takes one step from the accumulator if enough scaled time has gathered for it.</summary>

@@ -17,6 +17,7 @@ public sealed record LaunchOptions
           --dump-state FILE      at exit, write a JSON snapshot of the game
           --screenshot FILE      in the window, save a PNG after the last frame
           --level ID             load that level at start, skipping the menu
+          --frame-log FILE       write each frame's number and milliseconds of work and of the whole frame
           --help                 show this text
         """;
 
@@ -41,6 +42,8 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
 
     public string? Level { get; init; }
+
+    public string? FrameLog { get; init; }
 
     public bool ShowHelp { get; init; }
 
@@ -68,6 +71,7 @@ public sealed record LaunchOptions
                 "--dump-state" => options with { DumpState = NonEmpty(name, Value()) },
                 "--screenshot" => options with { Screenshot = NonEmpty(name, Value()) },
                 "--level" => options with { Level = NonEmpty(name, Value()) },
+                "--frame-log" => options with { FrameLog = NonEmpty(name, Value()) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new LaunchOptionsException($"unknown option '{name}'"),
             };

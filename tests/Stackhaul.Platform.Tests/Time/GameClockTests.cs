@@ -1,4 +1,5 @@
 using Stackhaul.Platform.Scenes;
+using Stackhaul.Platform.Time;
 
 namespace Stackhaul.Platform.Tests.Time;
 
@@ -24,11 +25,18 @@ public class GameClockTests
     }
 
     [Fact]
-    public void A_stalled_frame_counts_for_at_most_a_third_of_a_second()
+    public void A_stalled_frame_counts_for_at_most_a_third_of_a_second_and_a_few_physics_steps()
     {
-        using var engine = TestEngines.Create();
+        StepCounter? counter = null;
+        using var engine = TestEngines.Create(scene => counter = scene.CreateObject("counter").AddComponent<StepCounter>());
+
         engine.RunFrame(5f);
         Assert.Equal(1f / 3f, engine.Time.UnscaledDeltaTime, 6);
+        Assert.Equal(GameClock.MaximumPhysicsStepsPerFrame, counter!.Steps);
+
+        // The time let go is not caught up later.
+        engine.RunFrame(0.02f);
+        Assert.Equal(GameClock.MaximumPhysicsStepsPerFrame + 1, counter.Steps);
     }
 
     private sealed class StepCounter : Component

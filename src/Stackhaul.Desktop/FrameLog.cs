@@ -1,0 +1,37 @@
+using System.Buffers.Text;
+
+namespace Stackhaul.Desktop;
+
+/// <summary>
+/// Writes one line per frame, "frame work whole" in milliseconds, for tools that look at parts of a run (the drag, the
+/// drive-off). Lines are formatted into a reused buffer, so logging a frame allocates nothing.
+/// </summary>
+internal sealed class FrameLog : IDisposable
+{
+    private readonly FileStream _file;
+    private readonly byte[] _line = new byte[96];
+
+    public FrameLog(string path)
+    {
+        var fullPath = Path.GetFullPath(path);
+        if (Path.GetDirectoryName(fullPath) is { Length: > 0 } folder)
+            Directory.CreateDirectory(folder);
+        _file = File.Create(fullPath);
+    }
+
+    public void Write(FrameTiming timing)
+    {
+        Span<byte> line = _line;
+        Utf8Formatter.TryFormat(timing.Frame, line, out var length);
+        line[length++] = (byte)' ';
+        Utf8Formatter.TryFormat(timing.WorkMilliseconds, line[length..], out var written, new System.Buffers.StandardFormat('F', 3));
+        length += written;
+        line[length++] = (byte)' ';
+        Utf8Formatter.TryFormat(timing.WholeMilliseconds, line[length..], out written, new System.Buffers.StandardFormat('F', 3));
+        length += written;
+        line[length++] = (byte)'\n';
+        _file.Write(line[..length]);
+    }
+
+    public void Dispose() => _file.Dispose();
+}
