@@ -2,6 +2,7 @@ using CodeBase;
 using Stackhaul.App;
 using Stackhaul.Platform.Hosting;
 using Stackhaul.Platform.Input.Scripting;
+using Stackhaul.Platform.Storage;
 
 namespace Stackhaul.Desktop;
 
@@ -64,6 +65,11 @@ public static class Program
         catch (ContentException error)
         {
             Console.Error.WriteLine($"stackhaul: content error: {error.Message}");
+            return 1;
+        }
+        catch (StoreUnavailableException error)
+        {
+            Console.Error.WriteLine($"stackhaul: {error.Message}");
             return 1;
         }
 

@@ -13,6 +13,9 @@ namespace Stackhaul.Platform.Storage;
 public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 {
     private const int SqliteError = 1;
+    private const int SqlitePermission = 3;
+    private const int SqliteReadOnly = 8;
+    private const int SqliteCannotOpen = 14;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
@@ -56,10 +59,14 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// <c>&lt;name&gt;.corrupt-&lt;timestamp&gt;</c>, reported as one error on <paramref name="log"/>, and replaced by
     /// an empty store, so a damaged file never stops the game.
     /// </summary>
+    /// <exception cref="StoreUnavailableException">
+    /// The path cannot hold a store (a folder, a pipe, a link to nothing, under a file, or without read and write
+    /// permission); said at open, before anything is written.
+    /// </exception>
     public static SqliteKeyValueStore Open(string path, Log log)
     {
         path = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        CheckUsable(path);
         try
         {
             return Connect(path, log);
@@ -69,6 +76,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             var aside = CorruptStoreFile.MoveAside(path);
             log.Error($"Key-value store '{path}' is unusable ({exception.Message}); moved it to '{aside}' and started empty.");
             return Connect(path, log);
+        }
+        catch (SqliteException exception) when (IsRefused(exception))
+        {
+            throw new StoreUnavailableException($"Key-value store '{path}' cannot be opened for reading and writing ({exception.Message}).", exception);
         }
     }
 
@@ -192,6 +203,32 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         var result = raw.sqlite3_db_config(connection.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, enabled ? 0 : 1, out _);
         SqliteException.ThrowExceptionForRC(result, connection.Handle);
     }
+
+    private static void CheckUsable(string path)
+    {
+        if (FilePaths.FileAbove(path) is { } file)
+            throw new StoreUnavailableException($"Key-value store '{path}' cannot be made: '{file}' is a file, not a folder.");
+        var kind = FilePaths.KindOf(path);
+        if (FilePaths.NotAFile(path, kind) is { } wrong)
+            throw new StoreUnavailableException($"Key-value store '{path}' {wrong}.");
+        var folder = Path.GetDirectoryName(path)!;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            // The journal files are made beside the store, so the folder must take new files too.
+            var probe = Path.Combine(folder, $".{Path.GetFileName(path)}.{Environment.ProcessId}.probe");
+            File.Create(probe, 1, FileOptions.DeleteOnClose).Dispose();
+            if (kind == PathKind.RegularFile)
+                File.Open(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite).Dispose();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new StoreUnavailableException($"Key-value store '{path}' cannot be read and written ({error.Message}).", error);
+        }
+    }
+
+    private static bool IsRefused(SqliteException exception) =>
+        (exception.SqliteErrorCode & 0xFF) is SqlitePermission or SqliteReadOnly or SqliteCannotOpen;
 
     // At open only our own fixed statements run, so a plain SQL error there means the file's schema is not ours.
     private static bool IsDamage(SqliteException exception) =>

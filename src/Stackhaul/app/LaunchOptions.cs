@@ -47,8 +47,9 @@ public sealed record LaunchOptions
 
     public bool ShowHelp { get; init; }
 
+    // Only named here: the folder is made when the store first opens in it, so --help or a wrong option makes nothing.
     public static string DefaultDataDirectory =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "stackhaul");
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "stackhaul");
 
     /// <summary>Reads the arguments; a wrong one is a <see cref="LaunchOptionsException"/> that says which.</summary>
     public static LaunchOptions Parse(IReadOnlyList<string> args)

@@ -42,6 +42,7 @@ public sealed class LaunchedGame : IDisposable
     /// <summary>Sets the game up; content and script faults are thrown before anything the player has is touched.</summary>
     public static LaunchedGame Launch(LaunchOptions options, TextWriter logOutput)
     {
+        LaunchPaths.Check(options);
         var content = GameContent.Load(ContentFileDirectory);
         if (options.Level is { } levelId && !content.Levels.Contains(levelId))
             throw new LaunchOptionsException($"--level '{levelId}' is not a level; the levels are {string.Join(", ", content.Levels.Ids)}");
@@ -59,7 +60,7 @@ public sealed class LaunchedGame : IDisposable
                     store.SetString(key, value);
             }
 
-            var services = new EngineServices(store, log, new RandomSource(options.Seed), DeviceInfo.ForDesktop(ApplicationId, options.DataDirectory), new Screen(options.Width, options.Height));
+            var services = new EngineServices(store, log, new RandomSource(options.Seed), DeviceInfo.ForDesktop(ApplicationId, options.DataDirectory, log), new Screen(options.Width, options.Height));
             var session = GameSession.Create(services, content, keepEventJournal: options.DumpState is not null, dataDirectory: options.DataDirectory);
             var player = script is null ? null : new InputScriptPlayer(session.Engine, script, session.Targets);
             session.Start();

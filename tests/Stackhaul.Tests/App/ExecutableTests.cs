@@ -76,6 +76,18 @@ public sealed class ExecutableTests : IDisposable
         Assert.False(File.Exists(_data.File("player.db")));
     }
 
+    [Fact]
+    public void A_store_path_that_is_a_folder_exits_with_1_and_one_line_saying_so()
+    {
+        var store = _data.File("player.db");
+        Directory.CreateDirectory(store);
+
+        var exit = Play();
+
+        Assert.Equal(1, exit.Code);
+        Assert.Equal($"stackhaul: Key-value store '{store}' is a folder, not a file.", exit.Error.Trim());
+    }
+
     private GameProcess.Exit Play(params string[] args) =>
         GameProcess.Run([.. args, "--data-dir", _data.Path, "--headless", "--frames", "3", "--dump-state", _data.File("state.json")]);
 }
