@@ -46,7 +46,7 @@ public sealed class LaunchedGame : IDisposable
         var content = GameContent.Load(ContentFileDirectory);
         if (options.Level is { } levelId && !content.Levels.Contains(levelId))
             throw new LaunchOptionsException($"--level '{levelId}' is not a level; the levels are {string.Join(", ", content.Levels.Ids)}");
-        var script = options.InputScript is { } scriptPath ? InputScript.Load(scriptPath) : null;
+        var script = options.InputScript is { } scriptPath ? InputScript.Load(scriptPath, ScriptTargetKinds.All) : null;
 
         var log = new Log(logOutput);
         var store = SqliteKeyValueStore.Open(Path.Combine(options.DataDirectory, StoreFileName), log);
