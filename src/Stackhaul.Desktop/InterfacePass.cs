@@ -60,9 +60,9 @@ internal sealed class InterfacePass(InterfaceFont font, TextureCache textures)
 
     private static Rectangle ToRaylib(UiElement element, Screen screen)
     {
-        var center = element.Center;
+        var center = screen.ToWindow(element.Center);
         var size = element.ScaledSize;
-        return new Rectangle(center.X - (size.X / 2f), screen.Height - center.Y - (size.Y / 2f), size.X, size.Y);
+        return new Rectangle(center.X - (size.X / 2f), center.Y - (size.Y / 2f), size.X, size.Y);
     }
 
     private static void DrawShape(ImageShape shape, Rectangle box, Color color)

@@ -42,7 +42,7 @@ public sealed class PointerInput
     {
         while (_samples.TryDequeue(out var sample))
         {
-            var position = new Vector2(sample.WindowPosition.X, _engine.Screen.Height - sample.WindowPosition.Y);
+            var position = _engine.Screen.ToScreen(sample.WindowPosition);
             switch (sample.Action)
             {
                 case PointerAction.Down:

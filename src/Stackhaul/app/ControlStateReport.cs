@@ -19,21 +19,25 @@ public sealed record ControlStateReport(string Name, double[] Screen, bool Visib
         return [.. elements.Select(element => Capture(engine, element))];
     }
 
-    private static ControlStateReport Capture(Engine engine, UiElement element) => new(
-        Name: element.Name,
-        Screen: [Math.Round(element.Center.X, 1), Math.Round(engine.Screen.Height - element.Center.Y, 1)],
-        Visible: element.IsActiveAndEnabled && element.ScaledSize.X > 0.5f && element.ScaledSize.Y > 0.5f,
-        Interactable: element switch
-        {
-            Button button => button.Interactable && element.IsActiveAndEnabled,
-            Slider slider => slider.Interactable && element.IsActiveAndEnabled,
-            Toggle toggle => toggle.Interactable && element.IsActiveAndEnabled,
-            _ => false,
-        },
-        Text: element switch
-        {
-            Label label => label.Text,
-            Button => element.SceneObject.GetComponentInChildren<Label>(includeInactive: true)?.Text,
-            _ => null,
-        });
+    private static ControlStateReport Capture(Engine engine, UiElement element)
+    {
+        var centre = engine.Screen.ToWindow(element.Center);
+        return new ControlStateReport(
+            Name: element.Name,
+            Screen: [Math.Round(centre.X, 1), Math.Round(centre.Y, 1)],
+            Visible: element.IsActiveAndEnabled && element.ScaledSize.X > 0.5f && element.ScaledSize.Y > 0.5f,
+            Interactable: element switch
+            {
+                Button button => button.Interactable && element.IsActiveAndEnabled,
+                Slider slider => slider.Interactable && element.IsActiveAndEnabled,
+                Toggle toggle => toggle.Interactable && element.IsActiveAndEnabled,
+                _ => false,
+            },
+            Text: element switch
+            {
+                Label label => label.Text,
+                Button => element.SceneObject.GetComponentInChildren<Label>(includeInactive: true)?.Text,
+                _ => null,
+            });
+    }
 }

@@ -18,7 +18,7 @@ public static class ItemScreenPoints
         var world = Vector3.Transform(new Vector3(0, columnTop, 0), item.SceneObject.WorldMatrix);
         if (!camera.WorldToScreenPoint(world, engine.Screen, out var screen))
             return null;
-        return new Vector2(screen.X, engine.Screen.Height - screen.Y);
+        return engine.Screen.ToWindow(screen);
     }
 
     /// <summary>The piece at <paramref name="index"/> of the loaded level's row, or null.</summary>

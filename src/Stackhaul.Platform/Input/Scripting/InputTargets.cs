@@ -26,9 +26,6 @@ public sealed class InputTargets(Engine engine)
     public Vector2? Control(string name)
     {
         var element = UiDrawOrder.FindByName(engine.Scene, name);
-        return element is null ? null : ToWindow(element.Center);
+        return element is null ? null : engine.Screen.ToWindow(element.Center);
     }
-
-    /// <summary>Turns a screen point (y up) into a window point (y down).</summary>
-    public Vector2 ToWindow(Vector2 screenPoint) => new(screenPoint.X, engine.Screen.Height - screenPoint.Y);
 }
