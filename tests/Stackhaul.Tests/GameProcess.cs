@@ -1,8 +1,9 @@
 using System.Diagnostics;
+using System.Reflection;
 
 namespace Stackhaul.Tests;
 
-/// <summary>Runs the built game, stackhaul.dll beside the tests, as a child process, the way a player or a script does.</summary>
+/// <summary>Runs the built game as a child process, the way a player or a script does.</summary>
 internal static class GameProcess
 {
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(1);
@@ -15,7 +16,7 @@ internal static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "stackhaul.dll"));
+        start.ArgumentList.Add(Executable);
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
 
@@ -30,6 +31,10 @@ internal static class GameProcess
 
         return new Exit(process.ExitCode, output.Result, error.Result);
     }
+
+    /// <summary>The executable's assembly where its own build put it, named by the test project's build.</summary>
+    private static string Executable =>
+        typeof(GameProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(data => data.Key == "StackhaulExecutable").Value!;
 
     // The test runner names the host it runs under; use the same one.
     private static string DotnetHost =>

@@ -5,7 +5,6 @@ using CodeBase.Levels;
 using CustomTools.Event;
 using Stackhaul.App;
 using Stackhaul.Platform;
-using Stackhaul.Platform.Input;
 using Stackhaul.Tests.Play;
 
 namespace Stackhaul.Tests.DriveOff;
@@ -55,9 +54,10 @@ internal sealed class DriveOffGame : IDisposable
     public Item Load(ItemType kind, int x, int z)
     {
         _player.WaitUntilStill();
-        var (item, press) = BringIntoView(kind);
-        var pointer = _player.DragTo(item, _player.Lift(item, press), new GridCoordinate(x, 0, z));
-        _player.Send(PointerAction.Up, pointer);
+        var item = BringIntoView(kind);
+        _player.Lift(item);
+        _player.DragTo(item, new GridCoordinate(x, 0, z));
+        _player.Finger.Up();
         _player.WaitUntil(() => Engine.Sequences.RunningCount == 0 && !Engine.Tweens.IsTweening(item.SceneObject));
         return item;
     }
@@ -72,12 +72,13 @@ internal sealed class DriveOffGame : IDisposable
 
     public void Dispose() => _player.Dispose();
 
-    /// <summary>A waiting piece of the kind on screen and its press point, scrolling the holder towards one until it shows.</summary>
-    private (Item Item, Vector2 Press) BringIntoView(ItemType kind)
+    /// <summary>A waiting piece of the kind on screen, scrolling the holder towards one until it shows.</summary>
+    private Item BringIntoView(ItemType kind)
     {
+        var finger = _player.Finger;
         for (var scrolls = 0; scrolls <= MaxScrolls; scrolls++)
         {
-            if (OnScreen(item => item.ItemType == kind).FirstOrDefault() is { Item: not null } found)
+            if (OnScreen(item => item.ItemType == kind).FirstOrDefault() is { Item: { } found })
                 return found;
             var middle = Engine.Screen.Width / 2f;
             var nearest = Row
@@ -88,14 +89,7 @@ internal sealed class DriveOffGame : IDisposable
             var towardsLeft = nearest > middle;
             var visible = OnScreen(_ => true).ToArray();
             var (_, press) = towardsLeft ? visible.MaxBy(candidate => candidate.Press.X) : visible.MinBy(candidate => candidate.Press.X);
-            _player.Send(PointerAction.Down, press);
-            for (var i = 0; i < ScrollMoves; i++)
-            {
-                press.X += towardsLeft ? -ScrollSwipe : ScrollSwipe;
-                _player.Send(PointerAction.Move, press);
-            }
-
-            _player.Send(PointerAction.Up, press);
+            finger.Swipe(press, new Vector2((towardsLeft ? -ScrollSwipe : ScrollSwipe) * ScrollMoves, 0), ScrollMoves);
             RunFor(0.1f);
         }
 
@@ -106,7 +100,7 @@ internal sealed class DriveOffGame : IDisposable
     {
         foreach (var item in Row)
         {
-            if (!item.IsDestroyed && !item.IsItemInstalled && wanted(item) && _player.PressPoint(item) is { } press)
+            if (!item.IsDestroyed && !item.IsItemInstalled && wanted(item) && _player.Finger.PressPoint(item) is { } press)
                 yield return (item, press);
         }
     }

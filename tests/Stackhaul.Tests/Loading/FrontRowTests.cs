@@ -15,11 +15,11 @@ public sealed class FrontRowTests
         using var game = Launch();
         var piece = game.Pressable(ItemType.GiftBox1x1);
 
-        game.Lift(piece);
+        game.Finger.Lift(piece);
         var landed = piece.Dragger.CurrentMovedVector;
         Assert.False(game.GateOpen);
-        game.Drag(piece, 0, -1);
-        game.Up();
+        game.Finger.StepCells(piece, 0, -1);
+        game.Finger.Up();
 
         Assert.True(piece.IsItemInstalled);
         Assert.Equal(0, landed.Z);
@@ -36,15 +36,15 @@ public sealed class FrontRowTests
         var piece = game.Pressable(ItemType.GiftBox1x1);
         var shares = Shares(game);
 
-        game.Lift(piece);
+        game.Finger.Lift(piece);
         game.RunFor(DragSpacing + BedGame.Frame);
-        game.Drag(piece, 0, -1);
+        game.Finger.StepCells(piece, 0, -1);
 
         Assert.False(piece.IsItemInstalled);
         Assert.Equal(1, game.Raised("ItemUninstalled"));
         Assert.Same(game.Holder.ItemsHolder, piece.SceneObject.Parent);
         Assert.Equal(GridCoordinate.Zero, piece.Dragger.CurrentMovedVector);
-        game.Up();
+        game.Finger.Up();
         game.WaitUntilStill();
 
         Assert.False(piece.IsFirstInstalled);
@@ -79,10 +79,10 @@ public sealed class FrontRowTests
         var first = game.Pressable(ItemType.GiftBox1x1);
         var shares = Shares(game);
 
-        game.Lift(first);
+        game.Finger.Lift(first);
         Assert.Equal(0, game.Raised("ItemFirstInstalled"));
-        game.Drag(first, 1 - first.Dragger.CurrentMovedVector.X, 0);
-        game.Up();
+        game.Finger.StepCells(first, 1 - first.Dragger.CurrentMovedVector.X, 0);
+        game.Finger.Up();
         game.WaitUntilStill();
         game.Shift(first, 2, 1);
         game.Shift(first, -1, 0);

@@ -20,10 +20,10 @@ public sealed class GrabTests
 
         var press = ItemScreenPoints.WindowPoint(game.Engine, cabinet);
         Assert.NotNull(press);
-        game.Down(press.Value);
-        game.Move(0, BedGame.GrabNudge);
-        game.Drag(cabinet, -1, 0);
-        game.Up();
+        game.Finger.Down(press.Value);
+        game.Finger.MoveBy(0, BedGame.GrabNudge);
+        game.Finger.StepCells(cabinet, -1, 0);
+        game.Finger.Up();
 
         Assert.Equal(new GridCoordinate(0, 0, 2), cabinet.Dragger.CurrentMovedVector);
     }

@@ -19,16 +19,16 @@ public sealed class HeightLimitTests
         using var game = Launch();
         var (front, _, cabinet) = LoadTwoBoxes(game);
 
-        game.Lift(cabinet);
+        game.Finger.Lift(cabinet);
         Assert.Equal(new GridCoordinate(0, 1, 0), cabinet.Dragger.CurrentMovedVector);
         Assert.Equal((true, true, 1, 1), Limit(game, cabinet));
-        game.Drag(cabinet, 0, 1);
+        game.Finger.StepCells(cabinet, 0, 1);
         Assert.Equal((true, true, 1, 1), Limit(game, cabinet));
-        game.Drag(cabinet, 0, 1);
+        game.Finger.StepCells(cabinet, 0, 1);
         Assert.Equal(new GridCoordinate(0, 0, 2), cabinet.Dragger.CurrentMovedVector);
         Assert.Equal((false, false, 0, 2), Limit(game, cabinet));
-        game.Drag(cabinet, 0, -1);
-        game.Up();
+        game.Finger.StepCells(cabinet, 0, -1);
+        game.Finger.Up();
         game.WaitUntilStill();
 
         Assert.Equal(new GridCoordinate(0, 1, 1), cabinet.Dragger.CurrentMovedVector);
@@ -51,10 +51,10 @@ public sealed class HeightLimitTests
         game.Counters.CollectedItemsCountChanged += shares.Add;
 
         game.Grab(cabinet);
-        game.Drag(cabinet, 0, -1);
+        game.Finger.StepCells(cabinet, 0, -1);
         Assert.Equal((true, true, 1, 2), Limit(game, cabinet));
-        game.Drag(cabinet, 0, 1);
-        game.Up();
+        game.Finger.StepCells(cabinet, 0, 1);
+        game.Finger.Up();
         game.WaitUntilStill();
 
         Assert.Equal((false, false, 0, 3), Limit(game, cabinet));

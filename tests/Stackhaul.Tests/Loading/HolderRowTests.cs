@@ -49,11 +49,11 @@ public sealed class HolderRowTests
         using var game = Launch(new() { [ItemType.GiftBox1x1] = 2, [ItemType.Table4_2x1] = 1 });
         var before = Positions(game);
         var width = game.Holder.ItemsWidth;
-        var index = Enumerable.Range(1, game.Row.Count - 1).Last(i => game.PressPoint(game.Row[i]) is not null);
+        var index = Enumerable.Range(1, game.Row.Count - 1).Last(i => game.Finger.PressPoint(game.Row[i]) is not null);
         var leaving = game.Row[index];
         var slot = Gap + leaving.GetItemWidth();
 
-        game.Lift(leaving);
+        game.Finger.Lift(leaving);
         game.Engine.RunFrame(BedGame.Frame);
         Assert.NotEqual(before[index - 1].X - slot, game.Row[index - 1].SceneObject.Position.X, Precision);
         game.RunFor(ItemsGenerator.CloseUpDuration);
@@ -81,14 +81,14 @@ public sealed class HolderRowTests
         var holderX = game.Holder.ItemsHolder.Position.X;
         var piece = game.Row[index];
 
-        game.Lift(piece);
+        game.Finger.Lift(piece);
         game.RunFor(DragSpacing + BedGame.Frame);
-        game.Drag(piece, 0, -1);
+        game.Finger.StepCells(piece, 0, -1);
         Assert.False(piece.IsItemInstalled);
         Assert.False(game.Holder.CanToMoveItemsHolder);
-        game.Move(-30, 0);
+        game.Finger.MoveBy(-30, 0);
         Assert.Equal(holderX, game.Holder.ItemsHolder.Position.X);
-        game.Up();
+        game.Finger.Up();
         game.RunFor(ItemsGenerator.ScrollBlockAfterReturn - (3 * BedGame.Frame));
         Assert.False(game.Holder.CanToMoveItemsHolder);
         game.RunFor(3 * BedGame.Frame);
@@ -124,15 +124,15 @@ public sealed class HolderRowTests
         var start = game.Holder.StartItemsHolderPosition;
         var step = 30 * BedGame.Frame * FurnitureTemplates.HolderScrollSpeed / game.Engine.Screen.Width;
 
-        game.Press(game.Pressable(ItemType.GiftBox1x1));
-        game.Move(30, 0);
+        game.Finger.Press(game.Pressable(ItemType.GiftBox1x1));
+        game.Finger.MoveBy(30, 0);
         Assert.Equal(start, game.Holder.ItemsHolder.Position);
         for (var i = 0; i < 40; i++)
-            game.Move(-30, 0);
+            game.Finger.MoveBy(-30, 0);
         var farthest = start.X - game.Holder.ItemsHolder.Position.X;
         for (var i = 0; i < 40; i++)
-            game.Move(30, 0);
-        game.Up();
+            game.Finger.MoveBy(30, 0);
+        game.Finger.Up();
 
         Assert.InRange(farthest, game.Holder.ItemsWidth + 0.0001f, game.Holder.ItemsWidth + step + 0.0001f);
         Assert.InRange(game.Holder.ItemsHolder.Position.X - start.X, 0f, step);
@@ -148,7 +148,7 @@ public sealed class HolderRowTests
         holder.Position = game.Holder.StartItemsHolderPosition - new Vector3(scrolled, 0, 0);
         var before = holder.Position;
 
-        game.Lift(game.Pressable(ItemType.GiftBox1x1, rightMost: true));
+        game.Finger.Lift(game.Pressable(ItemType.GiftBox1x1, rightMost: true));
         game.RunFor(ItemsGenerator.HolderSlideDelay - BedGame.Frame);
         Assert.Equal(before, holder.Position);
         game.RunFor(ItemsGenerator.HolderSlideDuration + (3 * BedGame.Frame));

@@ -56,8 +56,8 @@ public sealed class LiftTests
         using var game = BedGame.Launch(BedContent.Level("test-swipe", FiveWide, new Dictionary<ItemType, int> { [ItemType.GiftBox1x1] = 3 }));
         var piece = game.Pressable(ItemType.GiftBox1x1);
 
-        game.Press(piece);
-        game.Move(dx, -up);
+        game.Finger.Press(piece);
+        game.Finger.MoveBy(dx, -up);
 
         Assert.Equal(lifts, piece.IsItemInstalled);
         Assert.Equal(lifts ? 1 : 0, game.Raised("ItemInstalled"));
@@ -72,10 +72,10 @@ public sealed class LiftTests
         var piece = game.Pressable(ItemType.GiftBox1x1, rightMost: true);
         var start = game.Holder.ItemsHolder.Position;
 
-        game.Press(piece);
+        game.Finger.Press(piece);
         for (var i = 0; i < 5; i++)
-            game.Move(-20, 0);
-        game.Up();
+            game.Finger.MoveBy(-20, 0);
+        game.Finger.Up();
 
         var expected = 5 * 20 * BedGame.Frame * FurnitureTemplates.HolderScrollSpeed / game.Engine.Screen.Width;
         Assert.Equal(start.X - expected, game.Holder.ItemsHolder.Position.X, 4);
@@ -91,11 +91,11 @@ public sealed class LiftTests
         var piece = game.Pressable(ItemType.GiftBox1x1, rightMost: true);
         var startX = game.Holder.ItemsHolder.Position.X;
 
-        game.Press(piece);
-        game.Move(0, 15);
-        game.Move(-30, 0);
-        game.Move(0, -60);
-        game.Up();
+        game.Finger.Press(piece);
+        game.Finger.MoveBy(0, 15);
+        game.Finger.MoveBy(-30, 0);
+        game.Finger.MoveBy(0, -60);
+        game.Finger.Up();
 
         Assert.True(game.Holder.ItemsHolder.Position.X < startX);
         Assert.False(piece.IsItemInstalled);
@@ -106,14 +106,14 @@ public sealed class LiftTests
     private static Item RightHalfPiece(BedGame game, ItemType kind)
     {
         var piece = game.Pressable(kind, rightMost: true);
-        Assert.True(game.PressPoint(piece)!.Value.X >= game.Engine.Screen.Width / 2f, "no waiting piece is pressable on the right half");
+        Assert.True(game.Finger.PressPoint(piece)!.Value.X >= game.Engine.Screen.Width / 2f, "no waiting piece is pressable on the right half");
         return piece;
     }
 
     private static Item LeftHalfPiece(BedGame game, ItemType kind)
     {
         var piece = game.Pressable(kind);
-        Assert.True(game.PressPoint(piece)!.Value.X < game.Engine.Screen.Width / 2f, "no waiting piece is pressable on the left half");
+        Assert.True(game.Finger.PressPoint(piece)!.Value.X < game.Engine.Screen.Width / 2f, "no waiting piece is pressable on the left half");
         return piece;
     }
 }

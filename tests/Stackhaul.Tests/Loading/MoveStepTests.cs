@@ -25,10 +25,10 @@ public sealed class MoveStepTests
     {
         using var game = Launch();
         var piece = LiftAtFirstColumn(game);
-        Assert.Equal(100f, game.Step(piece).X);
-        Assert.Equal(50f, game.Step(piece).Y);
+        Assert.Equal(100f, game.Finger.CellStep(piece).X);
+        Assert.Equal(50f, game.Finger.CellStep(piece).Y);
 
-        game.Move(right, -up);
+        game.Finger.MoveBy(right, -up);
 
         Assert.Equal(new GridCoordinate(rows, 0, pillars), piece.Dragger.CurrentMovedVector);
     }
@@ -39,17 +39,17 @@ public sealed class MoveStepTests
         using var game = Launch();
         var piece = LiftAtFirstColumn(game);
 
-        game.Move(60, 0);
-        game.Move(39, 0);
+        game.Finger.MoveBy(60, 0);
+        game.Finger.MoveBy(39, 0);
         Assert.Equal(0, piece.Dragger.CurrentMovedVector.X);
-        game.Move(1, 0);
+        game.Finger.MoveBy(1, 0);
         Assert.Equal(1, piece.Dragger.CurrentMovedVector.X);
 
-        game.Move(250, 0);
+        game.Finger.MoveBy(250, 0);
         Assert.Equal(3, piece.Dragger.CurrentMovedVector.X);
-        game.Move(50, 0);
+        game.Finger.MoveBy(50, 0);
         Assert.Equal(3, piece.Dragger.CurrentMovedVector.X);
-        game.Move(50, 0);
+        game.Finger.MoveBy(50, 0);
         Assert.Equal(4, piece.Dragger.CurrentMovedVector.X);
     }
 
@@ -58,14 +58,14 @@ public sealed class MoveStepTests
     {
         using var game = Launch();
         var piece = LiftAtFirstColumn(game);
-        game.Move(400, 0);
+        game.Finger.MoveBy(400, 0);
         Assert.Equal(4, piece.Dragger.CurrentMovedVector.X);
 
-        game.Move(100, 0);
+        game.Finger.MoveBy(100, 0);
         Assert.Equal(new GridCoordinate(4, 0, 0), piece.Dragger.CurrentMovedVector);
-        game.Move(-99, 0);
+        game.Finger.MoveBy(-99, 0);
         Assert.Equal(4, piece.Dragger.CurrentMovedVector.X);
-        game.Move(-1, 0);
+        game.Finger.MoveBy(-1, 0);
 
         Assert.Equal(new GridCoordinate(3, 0, 0), piece.Dragger.CurrentMovedVector);
         Assert.True(piece.IsItemInstalled);
@@ -76,11 +76,11 @@ public sealed class MoveStepTests
     {
         using var game = Launch();
         var piece = LiftAtFirstColumn(game);
-        game.Move(0, -100);
+        game.Finger.MoveBy(0, -100);
         Assert.Equal(2, piece.Dragger.CurrentMovedVector.Z);
 
-        game.Move(0, -50);
-        game.Up();
+        game.Finger.MoveBy(0, -50);
+        game.Finger.Up();
 
         Assert.Equal(new GridCoordinate(0, 0, 2), piece.Dragger.CurrentMovedVector);
         Assert.True(piece.IsItemInstalled);
@@ -94,7 +94,7 @@ public sealed class MoveStepTests
         var piece = LiftAtFirstColumn(game);
         game.RunFor(ItemDragger.MoveDuration + BedGame.Frame);
 
-        game.Move(100, 0);
+        game.Finger.MoveBy(100, 0);
         game.Engine.RunFrame(BedGame.Frame);
         Assert.InRange(piece.SceneObject.Position.X, 0.01f, 0.99f);
         game.RunFor(ItemDragger.MoveDuration);
@@ -109,7 +109,7 @@ public sealed class MoveStepTests
     private static Item LiftAtFirstColumn(BedGame game)
     {
         var piece = game.Pressable(ItemType.GiftBox1x1);
-        game.Lift(piece);
+        game.Finger.Lift(piece);
         Assert.Equal(GridCoordinate.Zero, piece.Dragger.CurrentMovedVector);
         return piece;
     }

@@ -16,15 +16,15 @@ public sealed class StackingTests
         game.Place(game.Pressable(ItemType.Furniture1x1), x: 1);
         var box = game.Pressable(ItemType.GiftBox1x1);
 
-        game.Lift(box);
-        game.Drag(box, -box.Dragger.CurrentMovedVector.X, 0);
+        game.Finger.Lift(box);
+        game.Finger.StepCells(box, -box.Dragger.CurrentMovedVector.X, 0);
         Assert.Equal(new GridCoordinate(0, 0, 0), box.Dragger.CurrentMovedVector);
-        game.Drag(box, 1, 0);
+        game.Finger.StepCells(box, 1, 0);
         Assert.Equal(new GridCoordinate(1, 2, 0), box.Dragger.CurrentMovedVector);
-        game.Drag(box, 1, 0);
+        game.Finger.StepCells(box, 1, 0);
         Assert.Equal(new GridCoordinate(2, 0, 0), box.Dragger.CurrentMovedVector);
-        game.Drag(box, -1, 0);
-        game.Up();
+        game.Finger.StepCells(box, -1, 0);
+        game.Finger.Up();
 
         Assert.Equal(new GridCoordinate(1, 2, 0), box.Dragger.CurrentMovedVector);
         Assert.Equal([new(1, 0, 0), new(1, 1, 0), new(1, 2, 0)], game.Grid.OccupiedCells());
@@ -67,9 +67,9 @@ public sealed class StackingTests
         game.Shift(right, 2, 0);
 
         game.Grab(left);
-        game.Drag(left, 0, -1);
+        game.Finger.StepCells(left, 0, -1);
         var levels = new List<int> { table.Dragger.CurrentMovedVector.Y };
-        game.Up();
+        game.Finger.Up();
         for (var frame = 0; frame < 120; frame++)
         {
             game.Engine.RunFrame(BedGame.Frame);

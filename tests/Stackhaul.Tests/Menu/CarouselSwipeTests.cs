@@ -1,6 +1,5 @@
 using System.Numerics;
 using CustomTools.UI;
-using Stackhaul.Platform.Input;
 
 namespace Stackhaul.Tests.Menu;
 
@@ -66,11 +65,9 @@ public sealed class CarouselSwipeTests
         using var menu = MenuScene.Open(ThreeOrders);
         var card = menu.Card(0);
         var start = card.Position;
-        var press = new Vector2(start.X, MenuScene.Height - start.Y);
 
-        menu.Game.Engine.Input.Enqueue(new PointerSample(PointerAction.Down, press));
-        menu.Game.Engine.Input.Enqueue(new PointerSample(PointerAction.Move, press + new Vector2(-100, 30)));
-        menu.Game.RunFrames(1);
+        menu.Finger.Down(menu.PressPoint(0));
+        menu.Finger.MoveBy(-100, 30);
 
         Assert.Equal(start + new Vector3(-15, 0, 0), card.Position);
     }

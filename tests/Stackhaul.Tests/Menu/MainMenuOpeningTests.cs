@@ -21,7 +21,7 @@ public sealed class MainMenuOpeningTests
         Assert.False(menu.Panel._backgroundShadowImage.Enabled);
         Assert.False(menu.Panel._startOrderButton.SceneObject.ActiveInHierarchy);
 
-        menu.Click(MainMenuTemplate.StartWithoutOrder);
+        menu.Finger.Tap(MainMenuTemplate.StartWithoutOrder);
         menu.Settle();
 
         Assert.Equal([ScreenKey.Gameplay], menu.Screens.ShownScreens);
@@ -74,9 +74,9 @@ public sealed class MainMenuOpeningTests
         for (var i = 0; i < swipesLeft; i++)
             menu.Swipe(i, -200);
 
-        menu.Click(MainMenuTemplate.StartOrder);
+        menu.Finger.Tap(MainMenuTemplate.StartOrder);
         Assert.Equal(1, menu.PlayPresses);
-        menu.Click(MainMenuTemplate.StartOrder);
+        menu.Finger.Tap(MainMenuTemplate.StartOrder);
         menu.Settle();
 
         Assert.Equal(order, menu.Game.Store.GetInt(PlayerDataManager.SelectedOrderLevelKey, -1));

@@ -6,8 +6,6 @@ using CustomTools.Event;
 using CustomTools.Managers;
 using CustomTools.UI;
 using Stackhaul.App;
-using Stackhaul.Platform.Input;
-using Stackhaul.Platform.Input.Scripting;
 using Stackhaul.Platform.Scenes;
 using Stackhaul.Platform.UI;
 using Stackhaul.Tests.Screens;
@@ -41,11 +39,14 @@ internal sealed class MenuScene : IDisposable
     {
         Game = game;
         Orders = orders;
+        Finger = new Finger(game.Engine);
     }
 
     public static GameContent Content => Shipped.Value;
 
     public TestGame Game { get; }
+
+    public Finger Finger { get; }
 
     /// <summary>The level ids of the day's orders, in card order.</summary>
     public IReadOnlyList<string> Orders { get; }
@@ -102,33 +103,22 @@ internal sealed class MenuScene : IDisposable
 
     public SceneObject Card(int index) => Panel.Cards[index].SceneObject;
 
+    /// <summary>Where a press lands on card <paramref name="index"/>, in window pixels.</summary>
+    public Vector2 PressPoint(int index) => Game.Engine.Screen.ToWindow(new Vector2(Card(index).Position.X, Card(index).Position.Y));
+
     /// <summary>Drags card <paramref name="index"/> sideways by <paramref name="distance"/> pixels past the drag start, and lets the cards settle.</summary>
     public void Swipe(int index, float distance)
     {
-        var press = new Vector2(Card(index).Position.X, Card(index).Position.Y);
-        var begun = press + new Vector2(MathF.CopySign(DragStart, distance), 0);
-        Pointer(PointerAction.Down, press);
-        Pointer(PointerAction.Move, begun);
-        Pointer(PointerAction.Move, begun + new Vector2(distance, 0));
-        Pointer(PointerAction.Up, begun + new Vector2(distance, 0));
-        Game.RunFrames(1);
+        var press = PressPoint(index);
+        Finger.Down(press);
+        Finger.MoveBy(MathF.CopySign(DragStart, distance), 0);
+        Finger.MoveBy(distance, 0);
+        Finger.Up();
         Settle();
-    }
-
-    /// <summary>Clicks the control named <paramref name="name"/> with the pointer, as the mouse would.</summary>
-    public void Click(string name)
-    {
-        var point = new InputTargets(Game.Engine).Control(name) ?? throw new InvalidOperationException($"No control named {name} is showing.");
-        Game.Engine.Input.Enqueue(new PointerSample(PointerAction.Down, point));
-        Game.Engine.Input.Enqueue(new PointerSample(PointerAction.Up, point));
-        Game.RunFrames(1);
     }
 
     /// <summary>Runs past the longest menu animation.</summary>
     public void Settle() => Game.RunFrames(30);
 
     public void Dispose() => Game.Dispose();
-
-    private void Pointer(PointerAction action, Vector2 screenPoint) =>
-        Game.Engine.Input.Enqueue(new PointerSample(action, new Vector2(screenPoint.X, Height - screenPoint.Y)));
 }

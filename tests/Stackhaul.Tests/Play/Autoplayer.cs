@@ -1,10 +1,8 @@
-using System.Numerics;
 using CodeBase.Grid;
 using CodeBase.Items;
 using CodeBase.Levels;
 using Stackhaul.App;
 using Stackhaul.Platform;
-using Stackhaul.Platform.Input;
 
 namespace Stackhaul.Tests.Play;
 
@@ -15,17 +13,7 @@ namespace Stackhaul.Tests.Play;
 /// </summary>
 internal sealed class Autoplayer : IDisposable
 {
-    private const float Frame = 1f / 60f;
-
-    /// <summary>Past the 10 px drag threshold and short of a step along z, so the swipe only lifts.</summary>
-    private const float LiftSwipe = 12f;
-
-    /// <summary>Added to a cell step's pixels so that truncation still counts one whole step.</summary>
-    private const float StepMargin = 2f;
-
-    private const float ScreenMargin = 2f;
-
-    private static readonly float[] PressOffsets = [0f, 0.35f, -0.35f];
+    private const float Frame = Finger.Frame;
 
     private readonly TempDirectory _data = new();
     private readonly StringWriter _log = new();
@@ -39,10 +27,13 @@ internal sealed class Autoplayer : IDisposable
         _game = LaunchedGame.Launch(options, _log);
         var grid = DraggingItemManager.Instance.GridGenerator;
         _solver = new LoadSolver(grid.Cargo, grid.LimitHeight);
+        Finger = new Finger(_game.Engine);
         RunFor(Item.AppearDuration + 0.2f);
     }
 
     public Engine Engine => _game.Engine;
+
+    public Finger Finger { get; }
 
     public Level Level => LevelsManager.Instance.LoadedLevel!;
 
@@ -80,12 +71,13 @@ internal sealed class Autoplayer : IDisposable
                 .Reverse()
                 .OrderBy(item => item == atOrigin)
                 .ToArray();
-            var (item, press) = wanted.Select(item => (item, PressPoint(item))).FirstOrDefault(choice => choice.Item2 is not null);
-            if (item is null)
-                throw new InvalidOperationException($"none of the {wanted.Length} pieces that may go next is on screen");
+            var item = wanted.FirstOrDefault(item => Finger.PressPoint(item) is not null)
+                ?? throw new InvalidOperationException($"none of the {wanted.Length} pieces that may go next is on screen");
 
             var planned = ready.First(piece => shapes[piece.Offer].Equals(item.Footprint.Shape));
-            Send(PointerAction.Up, DragTo(item, Lift(item, press!.Value), planned.Cell));
+            Lift(item);
+            DragTo(item, planned.Cell);
+            Finger.Up();
             if (item.Dragger.CurrentMovedVector != planned.Cell)
                 throw new InvalidOperationException($"the {item.ItemType} rests at {item.Dragger.CurrentMovedVector}, not at {planned.Cell}");
             pending.Remove(planned);
@@ -97,70 +89,18 @@ internal sealed class Autoplayer : IDisposable
         return loaded;
     }
 
-    /// <summary>Presses the waiting piece and swipes up just far enough to lift it; the finger stays down.</summary>
-    public Vector2 Lift(Item item, Vector2 press)
+    /// <summary>Once a drag may begin, presses the waiting piece and swipes up just far enough to lift it; the finger stays down.</summary>
+    public void Lift(Item item)
     {
         WaitUntil(() => DraggingItemManager.Instance.IsCanToDrag);
-        Send(PointerAction.Down, press);
-        var pointer = press with { Y = press.Y - LiftSwipe };
-        Send(PointerAction.Move, pointer);
-        if (!item.IsItemInstalled)
-            throw new InvalidOperationException($"the swipe at {press} did not lift the {item.ItemType}");
-        return pointer;
+        Finger.Lift(item);
     }
 
-    /// <summary>With the piece held, moves the finger a little over one cell per frame, along x and then along z.</summary>
-    public Vector2 DragTo(Item item, Vector2 pointer, GridCoordinate target)
+    /// <summary>With the piece held, steps the finger to the columns of <paramref name="target"/>, along x and then along z.</summary>
+    public void DragTo(Item item, GridCoordinate target)
     {
-        var dragger = item.Dragger;
-        var step = new Vector2(Engine.Screen.Width / (float)dragger.Sensitivity, Engine.Screen.Height / (2f * dragger.Sensitivity)) + new Vector2(StepMargin);
-        while (dragger.CurrentMovedVector.X != target.X)
-            pointer = Step(item, pointer, new Vector2(MathF.Sign(target.X - dragger.CurrentMovedVector.X) * step.X, 0));
-        // Screen up is away from the holder, +z, while window pixels grow downwards.
-        while (dragger.CurrentMovedVector.Z != target.Z)
-            pointer = Step(item, pointer, new Vector2(0, -MathF.Sign(target.Z - dragger.CurrentMovedVector.Z) * step.Y));
-        return pointer;
-    }
-
-    /// <summary>
-    /// Where a finger on the screen presses the piece: its press point, or else another point on its columns, that
-    /// lies on the screen and that the game's own hit test gives to this piece.
-    /// </summary>
-    public Vector2? PressPoint(Item item)
-    {
-        if (ItemScreenPoints.WindowPoint(Engine, item) is { } point && Presses(item, point))
-            return point;
-        var camera = Engine.MainCamera!;
-        var columns = item.Footprint.ItemScale;
-        for (var i = 0; i < item.Footprint.Width; i++)
-        {
-            for (var j = 0; j < item.Footprint.Length; j++)
-            {
-                if (columns[i, j] == 0)
-                    continue;
-                foreach (var dx in PressOffsets)
-                {
-                    foreach (var dz in PressOffsets)
-                    {
-                        var local = new Vector3(i + dx, columns[i, j] - 0.6f, j + dz);
-                        if (!camera.WorldToScreenPoint(Vector3.Transform(local, item.SceneObject.WorldMatrix), Engine.Screen, out var screen))
-                            continue;
-                        var window = new Vector2(screen.X, Engine.Screen.Height - screen.Y);
-                        if (Presses(item, window))
-                            return window;
-                    }
-                }
-            }
-        }
-
-        return null;
-    }
-
-    /// <summary>Queues one pointer sample and runs the frame that delivers it.</summary>
-    public void Send(PointerAction action, Vector2 window)
-    {
-        Engine.Input.Enqueue(new PointerSample(action, window));
-        Engine.RunFrame(Frame);
+        var at = item.Dragger.CurrentMovedVector;
+        Finger.StepCells(item, target.X - at.X, target.Z - at.Z);
     }
 
     /// <summary>Until no piece or the holder glides and a new drag may begin.</summary>
@@ -189,33 +129,7 @@ internal sealed class Autoplayer : IDisposable
     /// </summary>
     private IEnumerable<Item> ReachablePieces() =>
         Row.Where(item => !item.IsItemInstalled
-            && (PressPoint(item) is not null || ItemScreenPoints.WindowPoint(Engine, item)?.X > Engine.Screen.Width));
-
-    private Vector2 Step(Item item, Vector2 pointer, Vector2 by)
-    {
-        var before = item.Dragger.CurrentMovedVector;
-        pointer += by;
-        if (pointer.X < 0 || pointer.X >= Engine.Screen.Width || pointer.Y < 0 || pointer.Y >= Engine.Screen.Height)
-            throw new InvalidOperationException($"dragging the {item.ItemType} would take the finger off the screen, to {pointer}");
-        Send(PointerAction.Move, pointer);
-        if (item.Dragger.CurrentMovedVector == before)
-            throw new InvalidOperationException($"a drag of {by} px did not move the {item.ItemType} from {before}");
-        return pointer;
-    }
-
-    private bool Presses(Item item, Vector2 window)
-    {
-        var screen = Engine.Screen;
-        if (window.X < ScreenMargin || window.X > screen.Width - ScreenMargin || window.Y < LiftSwipe + ScreenMargin || window.Y > screen.Height - ScreenMargin)
-            return false;
-        for (var hit = Engine.Input.HitTester.Hit(new Vector2(window.X, screen.Height - window.Y)); hit is not null; hit = hit.Parent)
-        {
-            if (hit == item.SceneObject)
-                return true;
-        }
-
-        return false;
-    }
+            && (Finger.PressPoint(item) is not null || ItemScreenPoints.WindowPoint(Engine, item)?.X > Engine.Screen.Width));
 
     /// <summary>Runs frames until <paramref name="condition"/> holds, for at most 10 s of game time.</summary>
     public void WaitUntil(Func<bool> condition)
@@ -226,14 +140,6 @@ internal sealed class Autoplayer : IDisposable
                 throw new TimeoutException("the game did not come to rest within 10 s of game time");
             Engine.RunFrame(Frame);
         }
-    }
-
-    /// <summary>Presses and releases the control of that name on the next two frames, as a mouse click would.</summary>
-    public void Click(string control)
-    {
-        var centre = _game.Session.Targets.Control(control) ?? throw new InvalidOperationException($"no control named {control} is showing");
-        Send(PointerAction.Down, centre);
-        Send(PointerAction.Up, centre);
     }
 
     public void RunFor(float seconds)

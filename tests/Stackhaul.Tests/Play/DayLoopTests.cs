@@ -18,7 +18,7 @@ public sealed class DayLoopTests
         player.RunFor(1f);
         Assert.Equal("+" + reward, RewardLabel());
 
-        player.Click("NextLevel");
+        player.Finger.Tap("NextLevel");
         player.RunFor(0.2f);
 
         var store = player.Engine.Store;

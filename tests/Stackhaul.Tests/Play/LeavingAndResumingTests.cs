@@ -30,8 +30,8 @@ public sealed class LeavingAndResumingTests
         var offeredBefore = IsShowing(game, GameplayScreenTemplate.FinishEarly);
         game.RunFor(LevelProgress.FillDuration);
 
-        game.Player.Click(GameplayScreenTemplate.Menu);
-        game.Player.Click(MainMenuTemplate.StartWithoutOrder);
+        game.Player.Finger.Tap(GameplayScreenTemplate.Menu);
+        game.Player.Finger.Tap(MainMenuTemplate.StartWithoutOrder);
         game.Player.WaitUntil(() => ScreenManager.Instance.IsScreenDisplaying(ScreenKey.Gameplay));
         game.RunFor(0.1f);
 
@@ -48,7 +48,7 @@ public sealed class LeavingAndResumingTests
     {
         using var player = new Autoplayer("tutorial-01");
         var menu = player.Engine.Scene.FindComponentsOfType<Button>().Single(button => button.SceneObject.Name == GameplayScreenTemplate.Menu);
-        var menuPoint = new System.Numerics.Vector2(menu.Center.X, player.Engine.Screen.Height - menu.Center.Y);
+        var menuPoint = player.Engine.Screen.ToWindow(menu.Center);
 
         player.LoadToTarget();
 
@@ -59,8 +59,7 @@ public sealed class LeavingAndResumingTests
             Assert.False(IsShowing(player.Engine.Scene, GameplayScreenTemplate.Restart), "the restart control is offered during the departure");
             if (!pressedInCountdown && IsShowing(player.Engine.Scene, GameplayScreenTemplate.Countdown))
             {
-                player.Send(Platform.Input.PointerAction.Down, menuPoint);
-                player.Send(Platform.Input.PointerAction.Up, menuPoint);
+                player.Finger.Tap(menuPoint);
                 pressedInCountdown = true;
             }
 
@@ -79,13 +78,11 @@ public sealed class LeavingAndResumingTests
         Load(game, "Chair1x1 0 0, GiftBox1x1 1 0");
         var cells = game.Level.GridGenerator.OccupiedCells().ToArray();
         var waiting = game.Row.Single(item => !item.IsItemInstalled);
-        var press = game.Player.PressPoint(waiting)!.Value;
+        var press = game.Player.Finger.PressPoint(waiting)!.Value;
         game.Player.WaitUntil(() => DraggingItemManager.Instance.IsCanToDrag);
 
-        game.Player.Click(GameplayScreenTemplate.FinishEarly);
-        game.Player.Send(Platform.Input.PointerAction.Down, press);
-        game.Player.Send(Platform.Input.PointerAction.Move, press with { Y = press.Y - 40 });
-        game.Player.Send(Platform.Input.PointerAction.Up, press with { Y = press.Y - 40 });
+        game.Player.Finger.Tap(GameplayScreenTemplate.FinishEarly);
+        game.Player.Finger.Swipe(press, new System.Numerics.Vector2(0, -40));
         game.RunFor(1f);
 
         Assert.False(waiting.IsItemInstalled);
@@ -104,9 +101,9 @@ public sealed class LeavingAndResumingTests
         game.RunFor(0.5f);
         var stored = game.Engine.Store.Entries().ToArray();
 
-        game.Player.Click(DefeatScreenTemplate.Menu);
+        game.Player.Finger.Tap(DefeatScreenTemplate.Menu);
         game.Player.WaitUntil(() => ScreenManager.Instance.IsScreenDisplaying(ScreenKey.MainMenu));
-        game.Player.Click(MainMenuTemplate.StartWithoutOrder);
+        game.Player.Finger.Tap(MainMenuTemplate.StartWithoutOrder);
         game.Player.WaitUntil(() => ScreenManager.Instance.IsScreenDisplaying(ScreenKey.Gameplay));
         game.RunFor(Item.AppearDuration);
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stackhaul.App;
-using Stackhaul.Platform.Input;
 
 namespace Stackhaul.Tests.Play;
 
@@ -27,32 +26,21 @@ public sealed class PiecePressTests
     public void A_piece_on_the_bed_takes_a_drag_begun_at_its_press_point()
     {
         using var player = new Autoplayer("tutorial-01");
-        var (piece, press) = player.Row
-            .Select(item => (Item: item, Press: player.PressPoint(item)))
-            .First(candidate => candidate.Press is not null);
-        player.Send(PointerAction.Up, player.Lift(piece, press!.Value));
+        var finger = player.Finger;
+        var piece = player.Row.First(item => finger.PressPoint(item) is not null);
+        player.Lift(piece);
+        finger.Up();
         player.WaitUntilStill();
         var landed = piece.Dragger.CurrentMovedVector;
 
-        var pointer = ItemScreenPoints.WindowPoint(player.Engine, piece)!.Value;
+        var press = ItemScreenPoints.WindowPoint(player.Engine, piece)!.Value;
         var towardsMiddle = landed.X == 0 ? 1 : -1;
-        var oneCell = (player.Engine.Screen.Width / (float)piece.Dragger.Sensitivity) + 2;
-        player.Send(PointerAction.Down, pointer);
-        foreach (var move in new[] { 12, oneCell })
-        {
-            pointer.X += move * towardsMiddle;
-            player.Send(PointerAction.Move, pointer);
-        }
-
-        player.Send(PointerAction.Up, pointer);
+        finger.Down(press);
+        finger.MoveBy(12 * towardsMiddle, 0);
+        finger.MoveBy((finger.CellStep(piece).X + 2) * towardsMiddle, 0);
+        finger.Up();
 
         Assert.True(landed.X + towardsMiddle == piece.Dragger.CurrentMovedVector.X,
-            $"the {piece.ItemType} stayed at {piece.Dragger.CurrentMovedVector}: the press at {ItemScreenPoints.WindowPoint(player.Engine, piece)} went to the {HitAt(player, ItemScreenPoints.WindowPoint(player.Engine, piece)!.Value)}");
-    }
-
-    private static string HitAt(Autoplayer player, Vector2 window)
-    {
-        var screen = player.Engine.Screen;
-        return player.Engine.Input.HitTester.Hit(new Vector2(window.X, screen.Height - window.Y))?.Name ?? "empty space";
+            $"the {piece.ItemType} stayed at {piece.Dragger.CurrentMovedVector}: the press at {press} went to the {finger.HitAt(press)?.Name ?? "empty space"}");
     }
 }

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Stackhaul.Desktop;
 using Stackhaul.Platform;
 using Stackhaul.Platform.Rendering;
 using Stackhaul.Platform.Scenes;
 
-namespace Stackhaul.Tests.Desktop;
+namespace Stackhaul.Desktop.Tests;
 
 public class ViewFrustumTests
 {
