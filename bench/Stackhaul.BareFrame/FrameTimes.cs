@@ -12,6 +12,10 @@ internal sealed class FrameTimes(int capacity)
             _frames[_count++] = milliseconds;
     }
 
+    /// <summary>One line per frame, "frame work whole"; the bare frame's work is its whole.</summary>
+    public void WriteLog(string path) =>
+        File.WriteAllLines(path, _frames[.._count].Select((milliseconds, i) => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{i + 1} {milliseconds:F3} {milliseconds:F3}")));
+
     public string Summary()
     {
         if (_count == 0)

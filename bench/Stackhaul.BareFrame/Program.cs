@@ -1,12 +1,13 @@
 namespace Stackhaul.BareFrame;
 
 /// <summary>
-/// `export LEVEL FILE [WxH]` writes what the game shows on a level; `run FILE [FRAMES] [WxH]` draws it in a bare
-/// raylib window and prints the whole-frame times. See bench/README.md for the side-by-side with the game.
+/// `export LEVEL FILE [WxH]` writes what the game shows on a level; `run FILE [FRAMES] [WxH] [--log LOG]` draws it in a
+/// bare raylib window and prints the whole-frame times, or writes them to LOG as the game's --frame-log does.
+/// bench/side-by-side.sh runs it beside the game.
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: bare-frame export LEVEL FILE [WxH] | bare-frame run FILE [FRAMES] [WxH]";
+    private const string Usage = "usage: bare-frame export LEVEL FILE [WxH] | bare-frame run FILE [FRAMES] [WxH] [--log LOG]";
 
     public static int Main(string[] args)
     {
@@ -19,9 +20,14 @@ public static class Program
                 Console.WriteLine($"{level}: {snapshot.Solids.Length} solids written to {file}");
                 return 0;
             case ["run", var file, .. var rest]:
-                var frames = rest.Length > 0 ? int.Parse(rest[0], System.Globalization.CultureInfo.InvariantCulture) : 900;
-                var (width, height) = Size(rest.ElementAtOrDefault(1));
-                Console.WriteLine($"bare: {BareWindow.Run(SceneSnapshot.Read(file), width, height, frames).Summary()}");
+                var log = Array.IndexOf(rest, "--log") is var at and >= 0 && at + 1 < rest.Length ? rest[at + 1] : null;
+                var positional = log is null ? rest : rest[..Array.IndexOf(rest, "--log")];
+                var frames = positional.Length > 0 ? int.Parse(positional[0], System.Globalization.CultureInfo.InvariantCulture) : 900;
+                var (width, height) = Size(positional.ElementAtOrDefault(1));
+                var times = BareWindow.Run(SceneSnapshot.Read(file), width, height, frames);
+                if (log is not null)
+                    times.WriteLog(log);
+                Console.WriteLine($"bare: {times.Summary()}");
                 return 0;
             default:
                 Console.Error.WriteLine(Usage);

@@ -90,7 +90,7 @@ public static class Program
         using var log = game.Options.FrameLog is { } path ? new FrameLog(path) : null;
         HeadlessHost.Run(game.Engine, game.Options.Frames!.Value, game.BeforeFrame, milliseconds =>
         {
-            game.RecordFrameTime(milliseconds);
+            game.RecordFrameTime(milliseconds, milliseconds);
             log?.Write(new FrameTiming(game.Engine.FrameCount, milliseconds, milliseconds));
         });
     }
@@ -105,7 +105,7 @@ public static class Program
             BeforeFrame = game.BeforeFrame,
             FrameMeasured = timing =>
             {
-                game.RecordFrameTime(timing.WorkMilliseconds);
+                game.RecordFrameTime(timing.WorkMilliseconds, timing.WholeMilliseconds);
                 log?.Write(timing);
             },
         });

@@ -20,7 +20,6 @@ public sealed class LaunchedGame : IDisposable
 
     private readonly SqliteKeyValueStore _store;
     private readonly InputScriptPlayer? _script;
-    private readonly List<double> _frameTimes = [];
 
     private LaunchedGame(LaunchOptions options, SqliteKeyValueStore store, GameSession session, InputScriptPlayer? script)
     {
@@ -36,8 +35,8 @@ public sealed class LaunchedGame : IDisposable
 
     public Engine Engine => Session.Engine;
 
-    /// <summary>Milliseconds of work (update and drawing) of every frame run so far.</summary>
-    public IReadOnlyList<double> FrameTimes => _frameTimes;
+    /// <summary>The work and whole-frame times of every frame run so far.</summary>
+    public FrameTimeRecord FrameTimes { get; } = new();
 
     /// <summary>Sets the game up; content and script faults are thrown before anything the player has is touched.</summary>
     public static LaunchedGame Launch(LaunchOptions options, TextWriter logOutput)
@@ -87,13 +86,14 @@ public sealed class LaunchedGame : IDisposable
         _script?.BeforeFrame(frame);
     }
 
-    public void RecordFrameTime(double milliseconds) => _frameTimes.Add(milliseconds);
+    /// <summary>Records a frame's work (update and drawing) and its whole, presenting included, in milliseconds.</summary>
+    public void RecordFrameTime(double workMilliseconds, double wholeMilliseconds) => FrameTimes.Add(workMilliseconds, wholeMilliseconds);
 
     /// <summary>Writes the requested state snapshot.</summary>
     public void Finish()
     {
         if (Options.DumpState is { } path)
-            StateReport.Capture(Session, _frameTimes).Write(path);
+            StateReport.Capture(Session, FrameTimes).Write(path);
     }
 
     public void Dispose()

@@ -61,8 +61,8 @@ public sealed record StateReport
     /// <summary>Every game-event raise of the run in order (empty when the session keeps no journal).</summary>
     public required IReadOnlyList<EventStateReport> Events { get; init; }
 
-    /// <summary>Reads the game as it stands now; <paramref name="frameTimes"/> are the milliseconds of work per frame so far.</summary>
-    public static StateReport Capture(GameSession session, IReadOnlyList<double> frameTimes)
+    /// <summary>Reads the game as it stands now, with the times of the frames run so far.</summary>
+    public static StateReport Capture(GameSession session, FrameTimeRecord frameTimes)
     {
         var engine = session.Engine;
         var level = LevelsManager.Instance.LoadedLevel;

@@ -32,10 +32,15 @@ public sealed class StateReportTests : IDisposable
         ]);
         var player = new InputScriptPlayer(game.Engine, script, game.Session.Targets);
         var frameTimes = new List<double>();
-        HeadlessHost.Run(game.Engine, Frames, player.BeforeFrame, frameTimes.Add);
+        var record = new FrameTimeRecord();
+        HeadlessHost.Run(game.Engine, Frames, player.BeforeFrame, milliseconds =>
+        {
+            frameTimes.Add(milliseconds);
+            record.Add(milliseconds);
+        });
         var path = Path.Combine(_output.Path, "state.json");
 
-        StateReport.Capture(game.Session, frameTimes).Write(path);
+        StateReport.Capture(game.Session, record).Write(path);
 
         var report = StateReport.Read(path);
         var bottom = game.Row[0].Footprint.Height;
@@ -74,6 +79,7 @@ public sealed class StateReportTests : IDisposable
         Assert.Equal(Frames, times.Frames);
         Assert.True(times.P50 > 0 && times.P50 <= times.P99 && times.P99 <= times.Max, $"frame times {times}");
         Assert.Equal(Math.Round(frameTimes.Max(), 3), times.Max);
+        Assert.Equal(new FrameSpreadStateReport(times.P50, times.P99, times.Max), times.Whole);
     }
 
     [Fact]
@@ -83,7 +89,7 @@ public sealed class StateReportTests : IDisposable
         session.Start();
         var path = Path.Combine(_output.Path, "state.json");
 
-        StateReport.Capture(session, []).Write(path);
+        StateReport.Capture(session, new FrameTimeRecord()).Write(path);
 
         using var document = JsonDocument.Parse(File.ReadAllText(path));
         var root = document.RootElement;

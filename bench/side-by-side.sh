@@ -1,0 +1,47 @@
+#!/usr/bin/env bash
+# The game against the bare raylib frame (bench/Stackhaul.BareFrame) in one sitting, under Xvfb with llvmpipe: frame
+# times idle on a level, while loading it by drags and during the drive-off, then paired cold starts to the first
+# drawn frame. Frame times are whole frames, presenting included; p99 and the worst frame count from the first frame.
+# usage: bench/side-by-side.sh [ROUNDS] [COLD_STARTS]     (level-10, 540x960, both built Release ahead-of-time)
+set -euo pipefail
+cd "$(dirname "$0")/.."
+rounds=${1:-2} colds=${2:-10}
+level=level-10 size=540x960 idle_frames=900
+script=bench/scripts/level-10-load-and-drive-off.jsonl script_frames=2000
+out="$(mktemp -d)"
+stats=bench/frame-stats.sh
+
+dotnet publish src/Stackhaul.Desktop -c Release -r linux-x64 -o "$out/game" -v quiet -nologo >/dev/null
+dotnet publish bench/Stackhaul.BareFrame -c Release -r linux-x64 -o "$out/bare" -v quiet -nologo >/dev/null
+game="$out/game/stackhaul" bare="$out/bare/Stackhaul.BareFrame"
+"$bare" export "$level" "$out/scene" "$size"
+
+in_window() { xvfb-run -a -s "-screen 0 720x1280x24" "$@"; }
+run_game() { rm -rf "$out/data"; in_window "$game" --data-dir "$out/data" --seed 1 --level "$level" --size "$size" "$@" 2>/dev/null; }
+
+for round in $(seq "$rounds"); do
+    echo "round $round"
+    run_game --frames "$idle_frames" --frame-log "$out/idle.log"
+    echo "  game idle      $("$stats" "$out/idle.log" 3)"
+    in_window "$bare" run "$out/scene" "$idle_frames" "$size" --log "$out/bare.log" >/dev/null
+    echo "  bare           $("$stats" "$out/bare.log" 3)"
+    run_game --frames "$script_frames" --input "$script" --frame-log "$out/play.log" --dump-state "$out/play.json"
+    completed=$(jq '[.events[] | select(.event == "LevelCompleted") | .frame][0] // 0' "$out/play.json")
+    started=$(jq '[.events[] | select(.event == "StartMovement") | .frame][0] // 0' "$out/play.json")
+    won=$(jq '[.events[] | select(.event == "Victory") | .frame][0] // 0' "$out/play.json")
+    echo "  game dragging  $("$stats" "$out/play.log" 3 1 "$completed")"
+    echo "  game drive-off $("$stats" "$out/play.log" 3 "$started" "$won")   (outcome $(jq -r .outcome "$out/play.json"))"
+done
+
+# Cold start: the whole process, started fresh, drawing one frame and closing; game and bare alternate.
+cold() { local started ended; started=$(date +%s%N); "$@" >/dev/null 2>&1; ended=$(date +%s%N); echo $(((ended - started) / 1000000)); }
+median() { sort -n | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] }'; }
+in_window bash -c "
+    $(declare -f cold)
+    for i in \$(seq $colds); do
+        rm -rf '$out/data'
+        echo game \$(cold '$game' --data-dir '$out/data' --seed 1 --level '$level' --size '$size' --frames 1)
+        echo bare \$(cold '$bare' run '$out/scene' 1 '$size')
+    done" >"$out/cold.txt"
+echo "cold start to the first frame, median of $colds (ms): game $(awk '$1 == "game" { print $2 }' "$out/cold.txt" | median), bare $(awk '$1 == "bare" { print $2 }' "$out/cold.txt" | median)"
+rm -rf "$out"
