@@ -1,14 +1,25 @@
+using System.Numerics;
 using Stackhaul.Platform.Scenes;
 
 namespace Stackhaul.Platform.UI;
 
 /// <summary>
 /// A screen-overlay canvas: its elements' world units are screen pixels, origin at the bottom left, y up.
-/// Canvases with a higher <see cref="SortOrder"/> draw above, and are hit first.
+/// Canvases with a higher <see cref="SortOrder"/> draw above, and are hit first. With a
+/// <see cref="ReferenceSize"/>, the interface is authored for a screen of that size and scaled as a whole to fit the
+/// actual screen: sizes, text and anchor offsets grow and shrink together, so a layout keeps its proportions.
 /// </summary>
 public sealed class Canvas : Component
 {
     public int SortOrder { get; set; }
+
+    /// <summary>The screen size the interface is authored for, or null to draw it at one pixel per unit.</summary>
+    public Vector2? ReferenceSize { get; set; }
+
+    /// <summary>How many screen pixels one authored pixel takes now: the scale at which the reference size fits the screen.</summary>
+    public float Scale => ReferenceSize is { } reference
+        ? MathF.Min(Engine.Screen.Width / reference.X, Engine.Screen.Height / reference.Y)
+        : 1f;
 
     protected internal override void OnEnable()
     {
@@ -18,9 +29,11 @@ public sealed class Canvas : Component
 
     protected internal override void OnDisable() => Engine.Screen.Resized -= LayOut;
 
-    /// <summary>Places every anchored element from the current screen size.</summary>
+    /// <summary>Scales the canvas to the current screen and places every anchored element.</summary>
     public void LayOut()
     {
+        var scale = Scale;
+        SceneObject.LocalScale = new Vector3(scale, scale, 1f);
         foreach (var child in SceneObject.Children)
             LayOut(child);
     }
@@ -28,7 +41,7 @@ public sealed class Canvas : Component
     /// <summary>Places the anchored elements of one subtree of the canvas, leaving the rest where they are.</summary>
     public void LayOut(SceneObject node)
     {
-        node.GetComponent<UiElement>()?.ApplyAnchor(Engine.Screen);
+        node.GetComponent<UiElement>()?.ApplyAnchor(Engine.Screen, Scale);
         foreach (var child in node.Children)
             LayOut(child);
     }

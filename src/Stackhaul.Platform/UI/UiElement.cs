@@ -16,7 +16,7 @@ public abstract class UiElement : Component
     /// <summary>A point of the screen (0,0 bottom left, 1,1 top right) the element keeps to, or null to stay where placed.</summary>
     public Vector2? Anchor { get; set; }
 
-    /// <summary>Pixels from the anchor point to the element's centre.</summary>
+    /// <summary>Pixels from the anchor point to the element's centre, in the canvas's authored pixels.</summary>
     public Vector2 AnchorOffset { get; set; }
 
     /// <summary>Whether a pointer press can land on this element.</summary>
@@ -48,11 +48,11 @@ public abstract class UiElement : Component
         return MathF.Abs(offset.X) <= half.X && MathF.Abs(offset.Y) <= half.Y;
     }
 
-    internal void ApplyAnchor(Screen screen)
+    internal void ApplyAnchor(Screen screen, float canvasScale)
     {
         if (Anchor is not { } anchor)
             return;
-        var point = new Vector2(anchor.X * screen.Width, anchor.Y * screen.Height) + AnchorOffset;
+        var point = new Vector2(anchor.X * screen.Width, anchor.Y * screen.Height) + (AnchorOffset * canvasScale);
         SceneObject.Position = new Vector3(point, SceneObject.Position.Z);
     }
 }

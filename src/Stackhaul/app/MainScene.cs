@@ -21,6 +21,9 @@ public static class MainScene
 {
     public const string Name = "Main";
 
+    /// <summary>The portrait screen the interface is laid out for; other windows show it scaled to fit.</summary>
+    public static readonly Vector2 InterfaceReferenceSize = new(540, 960);
+
     /// <summary>Cells of the empty bed shown before a level loads.</summary>
     public static readonly (int Width, int Length) ParkedBed = (4, 3);
 
@@ -31,8 +34,8 @@ public static class MainScene
         var dayEnvironment = Street(scene);
         Truck(scene, dayEnvironment);
         Managers(scene, content, dayEnvironment);
-        Camera(scene);
-        Overlay(scene);
+        var screensCanvas = Overlay(scene);
+        Camera(scene, screensCanvas);
     }
 
     private static void Managers(Scene scene, GameContent content, SceneObject dayEnvironment)
@@ -51,15 +54,17 @@ public static class MainScene
         managers.AddComponent<PellwickAnalyticsManager>();
     }
 
-    private static void Camera(Scene scene)
+    private static void Camera(Scene scene, Canvas canvas)
     {
         var cameraObject = scene.CreateObject("Main Camera");
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.Background = Color.FromHex("#9ED4F5");
-        cameraObject.AddComponent<BedCamera>()._camera = camera;
+        var bedCamera = cameraObject.AddComponent<BedCamera>();
+        bedCamera._camera = camera;
+        bedCamera._interface = canvas;
         cameraObject.AddComponent<CameraController>()._timeToMoveToBeltPhasePosition = 1f;
-        BedCamera.Frame(camera, ParkedBed.Width, ParkedBed.Length, 2, scene.Engine.Screen);
+        bedCamera.FrameBed(ParkedBed.Width, ParkedBed.Length, 2);
     }
 
     /// <summary>
@@ -98,12 +103,14 @@ public static class MainScene
     }
 
     /// <summary>The screens' canvas, and above it a canvas for the frame-rate label.</summary>
-    private static void Overlay(Scene scene)
+    private static Canvas Overlay(Scene scene)
     {
         var canvasObject = scene.CreateObject("Canvas");
-        canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<Canvas>().ReferenceSize = InterfaceReferenceSize;
         var overlay = scene.CreateObject("Overlay Canvas");
-        overlay.AddComponent<Canvas>().SortOrder = 10;
+        var overlayCanvas = overlay.AddComponent<Canvas>();
+        overlayCanvas.SortOrder = 10;
+        overlayCanvas.ReferenceSize = InterfaceReferenceSize;
         var fpsObject = scene.CreateObject("FpsCounter", overlay);
         var label = fpsObject.AddComponent<Label>();
         label.Text = "60 fps";
@@ -125,5 +132,6 @@ public static class MainScene
         screens._screenTemplates[ScreenKey.Gameplay] = GameplayScreenTemplate.Create();
         screens._screenTemplates[ScreenKey.Victory] = VictoryScreenTemplate.Create();
         screens._screenTemplates[ScreenKey.Defeat] = DefeatScreenTemplate.Create();
+        return screens._screenSpawnCanvas;
     }
 }

@@ -12,8 +12,11 @@ namespace CodeBase.Items;
 /// </summary>
 public static class FurnitureTemplates
 {
-    /// <summary>How fast a sideways drag on a waiting piece scrolls the holder.</summary>
-    public const float HolderScrollSpeed = 500f;
+    /// <summary>
+    /// How far a sideways drag on a waiting piece scrolls the holder: world units per window width of finger travel.
+    /// With the bed camera's framing this keeps the row under the finger.
+    /// </summary>
+    public const float HolderScrollSpeed = 10f;
 
     public static ItemsData Build(IReadOnlyDictionary<ItemType, FurnitureKind> kinds)
     {

@@ -190,12 +190,16 @@ public sealed class ItemDragger : Component, IBeginDragHandler, IDragHandler, IE
             LeaveGrid();
     }
 
-    /// <summary>A drag step on the holder: asks the generator to scroll the holder along its right axis.</summary>
+    /// <summary>
+    /// A drag step on the holder: asks the generator to scroll the holder along its right axis, by the holder speed in
+    /// world units for every window width the finger travels. The step is not scaled by the frame time, so one gesture
+    /// scrolls the same distance at any frame rate.
+    /// </summary>
     public void MoveItemsHolder(PointerEventData eventData)
     {
         if (_itemsGenerator is null || _itemsHolder is null)
             return;
-        var movement = _itemsHolder.Right * eventData.Delta.X * Engine.Time.DeltaTime * _moveItemsHolderSpeed / _screenSize.X;
+        var movement = _itemsHolder.Right * eventData.Delta.X * _moveItemsHolderSpeed / _screenSize.X;
         _itemsGenerator.MoveItemsHolder(movement);
     }
 

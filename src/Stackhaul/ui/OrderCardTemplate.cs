@@ -20,6 +20,9 @@ public sealed partial class OrderCardTemplate : Template<OrderDescriptionPanel>
     /// <summary>How far a drag must travel to swipe to the next card, in percent of the screen width.</summary>
     public const float SwipeDistancePercent = 20f;
 
+    /// <summary>How much of the finger's sideways movement a dragged card makes, in percent: all of it, so it stays under the finger.</summary>
+    public const float FollowPercent = 100f;
+
     public const string PiecesLabel = "Pieces";
     public const string BedLabel = "Truck Bed";
     public const string RewardLabel = "Reward";
@@ -98,6 +101,7 @@ public sealed partial class OrderCardTemplate : Template<OrderDescriptionPanel>
         var panel = root.AddComponent<OrderDescriptionPanel>();
         panel._orderLevel = levelTemplate;
         panel._neededXPercentDistanceToSwipe = SwipeDistancePercent;
+        panel._moveSpeed = FollowPercent;
 
         Text(root, PiecesLabel, text.Pieces, 150, 40, Ink);
         for (var i = 0; i < text.Kinds.Count; i++)

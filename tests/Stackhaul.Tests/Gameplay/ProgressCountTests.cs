@@ -10,7 +10,7 @@ public sealed class ProgressCountTests
     [Fact]
     public void The_bar_counts_the_pieces_standing_validly_out_of_those_the_order_needs()
     {
-        using var game = BedGame.Launch(BedContent.Level("test-count", new(3, 3, 4, 1), new Dictionary<ItemType, int> { [ItemType.GiftBox1x1] = 3 }));
+        using var game = BedGame.Launch(BedContent.Level("test-count", new(1, 3, 4, 1), new Dictionary<ItemType, int> { [ItemType.GiftBox1x1] = 3 }));
         var count = game.Engine.Scene.FindObject(GameplayScreenTemplate.ProgressCountName)!.GetComponent<Label>()!;
         Assert.Equal("0 / 4", count.Text);
 

@@ -122,7 +122,7 @@ public sealed class HolderRowTests
     {
         using var game = Launch(new() { [ItemType.GiftBox1x1] = 3 });
         var start = game.Holder.StartItemsHolderPosition;
-        var step = 30 * BedGame.Frame * FurnitureTemplates.HolderScrollSpeed / game.Engine.Screen.Width;
+        var step = 30 * FurnitureTemplates.HolderScrollSpeed / game.Engine.Screen.Width;
 
         game.Finger.Press(game.Pressable(ItemType.GiftBox1x1));
         game.Finger.MoveBy(30, 0);

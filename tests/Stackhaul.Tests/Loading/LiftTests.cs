@@ -65,19 +65,23 @@ public sealed class LiftTests
         Assert.Same(lifts ? game.Holder._installedItemsHolder : game.Holder.ItemsHolder, piece.SceneObject.Parent);
     }
 
-    [Fact]
-    public void A_sideways_drag_on_a_waiting_piece_scrolls_the_holder_by_delta_times_frame_time_times_speed_over_screen_width()
+    /// <summary>However many frames the finger takes over it, the same sideways gesture scrolls the holder as far.</summary>
+    [Theory]
+    [InlineData(5, 20)]
+    [InlineData(2, 50)]
+    [InlineData(4, 25)]
+    public void A_sideways_drag_on_a_waiting_piece_scrolls_the_holder_by_delta_times_speed_over_screen_width(int samples, float pixels)
     {
         using var game = BedGame.Launch(BedContent.Level("test-scroll", FiveWide, new Dictionary<ItemType, int> { [ItemType.GiftBox1x1] = 3 }));
         var piece = game.Pressable(ItemType.GiftBox1x1, rightMost: true);
         var start = game.Holder.ItemsHolder.Position;
 
         game.Finger.Press(piece);
-        for (var i = 0; i < 5; i++)
-            game.Finger.MoveBy(-20, 0);
+        for (var i = 0; i < samples; i++)
+            game.Finger.MoveBy(-pixels, 0);
         game.Finger.Up();
 
-        var expected = 5 * 20 * BedGame.Frame * FurnitureTemplates.HolderScrollSpeed / game.Engine.Screen.Width;
+        var expected = samples * pixels * FurnitureTemplates.HolderScrollSpeed / game.Engine.Screen.Width;
         Assert.Equal(start.X - expected, game.Holder.ItemsHolder.Position.X, 4);
         Assert.Equal((start.Y, start.Z), (game.Holder.ItemsHolder.Position.Y, game.Holder.ItemsHolder.Position.Z));
         Assert.False(piece.IsItemInstalled);

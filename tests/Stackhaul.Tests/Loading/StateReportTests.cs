@@ -67,7 +67,7 @@ public sealed class StateReportTests : IDisposable
             var item = report.Items[index];
             var cell = new[] { 0, index == 0 ? 0 : bottom, 0 };
             Assert.Equal((index, true, game.Row[index].ItemType.ToString()), (item.Index, item.Exists, item.Kind));
-            Assert.Equal((1, 1, heights[index], 20), (item.Width, item.Length, item.Height, item.Sensitivity));
+            Assert.Equal((1, 1, heights[index], game.Row[index].Dragger.Sensitivity), (item.Width, item.Length, item.Height, item.Sensitivity));
             Assert.Equal((true, true, index == 1, false), (item.Installed, item.Counted, item.TooHigh, item.Locked));
             Assert.Equal(cell, item.Cell);
             Assert.Equal(cell.Select(value => (double)value), item.World);

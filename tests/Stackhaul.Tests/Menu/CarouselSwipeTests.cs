@@ -60,7 +60,7 @@ public sealed class CarouselSwipeTests
     }
 
     [Fact]
-    public void A_card_trails_the_pointer_by_its_speed_while_dragged()
+    public void A_dragged_card_follows_the_finger_one_to_one()
     {
         using var menu = MenuScene.Open(ThreeOrders);
         var card = menu.Card(0);
@@ -69,6 +69,6 @@ public sealed class CarouselSwipeTests
         menu.Finger.Down(menu.PressPoint(0));
         menu.Finger.MoveBy(-100, 30);
 
-        Assert.Equal(start + new Vector3(-15, 0, 0), card.Position);
+        Assert.Equal(start + new Vector3(-100, 0, 0), card.Position);
     }
 }

@@ -33,7 +33,9 @@ public static class MainMenuTemplate
     private const float DotSpacing = 40f;
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 CarouselAnchor = new(0.5f, 0.55f);
-    private static readonly Vector2 StartAnchor = new(0.5f, 0.14f);
+    // The start control sits in the band under the holder row that the bed camera keeps clear.
+    private static readonly Vector2 StartAnchor = new(0.5f, 0f);
+    private static readonly Vector2 StartOffset = new(0, 64);
     private static readonly Vector2 FullScreen = new(4096, 4096);
     private static readonly Color Ink = Color.FromHex("#1E2A38");
     private static readonly Color Go = Color.FromHex("#3FAF5A");
@@ -130,7 +132,7 @@ public static class MainMenuTemplate
     /// <summary>A start control: a button that also announces the press as it goes down.</summary>
     private static Button StartButton(SceneObject parent, string name, string text)
     {
-        var button = Element<Button>(parent, name, new Vector2(300, 96), StartAnchor, Vector2.Zero);
+        var button = Element<Button>(parent, name, new Vector2(300, 96), StartAnchor, StartOffset);
         button.Color = Go;
         button.SceneObject.AddComponent<PlayButton>();
         var label = parent.Scene.CreateObject(name + " Text", button.SceneObject).AddComponent<Label>();
