@@ -49,7 +49,7 @@ internal static class TestContent
     private static object Day(string name, int number) =>
         new { name, orders = new[] { new { level = ShippedLevels[(number - 1) % ShippedLevels.Count] } } };
 
-    private static void CopyShipped(string target)
+    public static void CopyShipped(string target)
     {
         var source = ContentFile.DefaultDirectory;
         foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))

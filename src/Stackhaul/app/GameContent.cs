@@ -38,6 +38,7 @@ public sealed class GameContent
         var levels = LevelCatalogue.Load(directory, items, furniture.Kinds);
         var days = DaysCatalogue.Load(directory, levels);
         var events = ContentFile.Read<EventBindingsFile>(directory, EventBindingsFile.RelativePath);
+        RequiredEventBindings.Check(events);
         return new GameContent(directory, furniture, items, levels, days, events);
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Stackhaul.Platform.Storage;
 
 namespace CodeBase;
 
@@ -20,12 +21,14 @@ public static class ContentFile
     public static T Read<T>(string directory, string relativePath)
     {
         var path = Path.Combine(directory, relativePath);
+        if (FilePaths.NotAFile(path, FilePaths.KindOf(path)) is { } wrong)
+            throw new ContentException($"{relativePath}: {wrong}");
         string text;
         try
         {
             text = File.ReadAllText(path);
         }
-        catch (IOException error)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             throw new ContentException($"{relativePath}: cannot be read ({error.Message})", error);
         }

@@ -160,9 +160,9 @@ public sealed partial class FurnitureCatalogue
     }
 
     private static Vector3 ReadVector(string at, string name, IReadOnlyList<float>? values) =>
-        values is { Count: 3 }
+        values is { Count: 3 } && values.All(float.IsFinite)
             ? new Vector3(values[0], values[1], values[2])
-            : throw new ContentException($"{at}: {name} must be three numbers [x, y, z]");
+            : throw new ContentException($"{at}: {name} must be three finite numbers [x, y, z]");
 
     /// <summary>Every cell the part's bounding box reaches into must be occupied; those columns count as shown.</summary>
     private static void MarkCells(string at, Vector3 center, Vector3 size, int[,] columns, bool[,] shown)

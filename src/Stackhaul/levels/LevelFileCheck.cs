@@ -5,6 +5,15 @@ namespace CodeBase.Levels;
 /// <summary>The checks an authored level must pass before the game will load it.</summary>
 internal static class LevelFileCheck
 {
+    /// <summary>More pieces than a holder row or a bed could ever take; a larger count is a typing slip.</summary>
+    public const int MaximumPieces = 200;
+
+    /// <summary>The largest coin reward of one level.</summary>
+    public const float MaximumReward = 1_000_000;
+
+    /// <summary>The widest gap between two waiting pieces, in cells.</summary>
+    public const float MaximumItemGap = 10;
+
     public static void Check(LevelFile file, IReadOnlyDictionary<ItemType, FurnitureKind> kinds)
     {
         if (string.IsNullOrWhiteSpace(file.Id))
@@ -22,10 +31,11 @@ internal static class LevelFileCheck
             $"grid width and length must be from 1 to {LevelCatalogue.MaximumBedSide}, not {grid.Width} x {grid.Length}");
         Require(grid.Height is >= 1 and <= LevelCatalogue.MaximumBedSide, $"grid height must be from 1 to {LevelCatalogue.MaximumBedSide}, not {grid.Height}");
         Require(grid.MaxHeight >= 1 && grid.MaxHeight <= grid.Height, $"grid maxHeight {grid.MaxHeight} must be from 1 to the grid height {grid.Height}");
-        Require(file.Reward is { Count: 2 } && file.Reward[0] >= 0 && file.Reward[0] <= file.Reward[1], "reward must be [lower, upper] with 0 <= lower <= upper");
+        Require(file.Reward is { Count: 2 } && file.Reward[0] >= 0 && file.Reward[0] <= file.Reward[1] && file.Reward[1] <= MaximumReward,
+            $"reward must be [lower, upper] with 0 <= lower <= upper <= {MaximumReward}");
         Require(file.MinimumPercent is >= 0 and <= 1, $"minimumPercent {file.MinimumPercent} is not a share from 0 to 1");
         Require(file.DragSpacing is >= 0 and <= 5, $"dragSpacing {file.DragSpacing} must be from 0 to 5 seconds");
-        Require(file.Holder is not null && file.Holder.DistanceBetweenItems >= 0, "holder must give a distanceBetweenItems of at least 0");
+        Require(file.Holder is not null && file.Holder.DistanceBetweenItems is >= 0 and <= MaximumItemGap, $"holder must give a distanceBetweenItems from 0 to {MaximumItemGap}");
         Require(file.Items is { Count: > 0 }, "items lists no furniture");
 
         var pieces = 0;
@@ -34,10 +44,12 @@ internal static class LevelFileCheck
             Require(Enum.TryParse<ItemType>(name, out var kind) && Enum.IsDefined(kind) && !int.TryParse(name, out _), $"items: '{name}' is not a furniture kind");
             Require(kinds.ContainsKey(kind), $"items: '{name}' has no furniture template");
             Require(count >= 0, $"items: '{name}' has a negative count {count}");
+            Require(count <= MaximumPieces - pieces, $"items: '{name}' brings the order to more than {MaximumPieces} pieces");
             pieces += count;
         }
 
         var placed = (int)Math.Min(pieces, Math.Ceiling(file.Holder!.CountItemsToCreate));
+        Require(file.Holder.CountItemsToCreate >= 0, $"holder countItemsToCreate {file.Holder.CountItemsToCreate} must be at least 0");
         Require(file.Holder.CountItemsToCreate <= pieces, $"holder countItemsToCreate {file.Holder.CountItemsToCreate} is more than the {pieces} pieces of the order");
         Require(file.ItemsCountForWin >= 1 && file.ItemsCountForWin <= placed,
             $"itemsCountForWin {file.ItemsCountForWin} must be from 1 to the {placed} pieces put on the holder");
