@@ -73,7 +73,19 @@ public sealed class ItemDragger : Component, IBeginDragHandler, IDragHandler, IE
 
     public void SetLimitHeight(int limitHeight) => _limitHeight = limitHeight;
 
-    public void ForbidDragging() => _isCanToDragg = false;
+    /// <summary>
+    /// Locks the piece for good. A piece held by the finger at that moment (a drag that finished the load) is put
+    /// down where it rests, as the finger's lift would put it: its cells are recorded and the floor markers go out.
+    /// </summary>
+    public void ForbidDragging()
+    {
+        _isCanToDragg = false;
+        if (!IsBeingDragged)
+            return;
+        _isDragAccepted = false;
+        PutDown();
+        _itemMovementEndedEvent.Raise();
+    }
 
     public int GetZPosition() => _currentMovedVector.Z;
 
@@ -81,19 +93,22 @@ public sealed class ItemDragger : Component, IBeginDragHandler, IDragHandler, IE
 
     public bool CheckLimitHeight() => _currentMovedVector.Y + _itemVector3Scale.Height <= _limitHeight;
 
-    /// <summary>Raises the too-high and back-within-limit events, strictly alternating for each piece.</summary>
+    /// <summary>
+    /// Raises the too-high and back-within-limit events, strictly alternating for each piece. The flag changes before
+    /// the event goes out: a load the event completes puts a held piece down, which checks its height again.
+    /// </summary>
     public void CheckLimitHeightEvents()
     {
         var withinLimit = CheckLimitHeight();
         if (withinLimit && _isWrongHeightInstalled)
         {
-            _uninstalledWrongHeightEvent.Raise();
             _isWrongHeightInstalled = false;
+            _uninstalledWrongHeightEvent.Raise();
         }
         else if (!withinLimit && !_isWrongHeightInstalled)
         {
-            _installedWrongHeightEvent.Raise();
             _isWrongHeightInstalled = true;
+            _installedWrongHeightEvent.Raise();
         }
     }
 
@@ -149,20 +164,21 @@ public sealed class ItemDragger : Component, IBeginDragHandler, IDragHandler, IE
     {
         if (!_isCanToDragg)
             return;
-        if (_isItemInstalled && _isDragAccepted)
+        // The drag is over before its events go out, so a load they complete finds the piece already put down.
+        var wasHeld = IsBeingDragged;
+        _isDragAccepted = false;
+        if (wasHeld)
         {
-            DraggingItemManager.Instance.SetItemToGrid(_currentMovedVector, _itemVector3Scale);
-            CheckLimitHeightEvents();
+            PutDown();
             if (!_isFirstInstalled)
             {
-                _itemFirstInstalledEvent.Raise();
                 _isFirstInstalled = true;
+                _itemFirstInstalledEvent.Raise();
             }
         }
 
         if (!_isItemInstalled)
             _isFirstInstalled = false;
-        _isDragAccepted = false;
         _itemMovementEndedEvent.Raise();
     }
 
@@ -221,6 +237,23 @@ public sealed class ItemDragger : Component, IBeginDragHandler, IDragHandler, IE
         GlideTo(_currentMovedVector);
         _transform.Rotation = Quaternion.Identity;
         _transform.SetParent(_installedItemsHolder);
+        CheckLimitHeightEvents();
+    }
+
+    /// <summary>
+    /// Records the held piece where it rests. Should its cells have been taken while it was out of the grid, it rests
+    /// afresh in its column over what is there now rather than being written over another piece.
+    /// </summary>
+    private void PutDown()
+    {
+        var walks = DraggingItemManager.Instance;
+        if (!walks.CheckOnPossibilityToSet(_currentMovedVector, _itemVector3Scale))
+        {
+            _currentMovedVector = PlacementRules.Rest(walks, _currentMovedVector.X, _currentMovedVector.Z, _itemVector3Scale);
+            GlideTo(_currentMovedVector);
+        }
+
+        walks.SetItemToGrid(_currentMovedVector, _itemVector3Scale);
         CheckLimitHeightEvents();
     }
 

@@ -69,7 +69,9 @@ public sealed class DynamicDataManager : Singleton<DynamicDataManager>
     private void Change(int step)
     {
         _currentCountCollectedItems += step;
-        _currentPercentCollectedItems = (float)_currentCountCollectedItems / _itemsCountForWin;
+        // A row may hold more pieces than the target, and a piece too high is taken off before it is counted, so
+        // the count can run past either end; the share stays a fraction of the whole.
+        _currentPercentCollectedItems = Math.Clamp((float)_currentCountCollectedItems / _itemsCountForWin, 0f, 1f);
         CollectedItemsCountChanged?.Invoke(_currentPercentCollectedItems);
     }
 }

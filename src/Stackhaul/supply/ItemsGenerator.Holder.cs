@@ -151,7 +151,8 @@ public sealed partial class ItemsGenerator
 
     /// <summary>
     /// The settle pass: lowers every unsupported loaded piece one level at a time until a whole pass moves nothing.
-    /// A piece being dragged is out of the grid and waits for its drag to end.
+    /// A piece held by the finger is out of the grid, so the pieces it holds up would seem unsupported and drop into
+    /// its cells: the pass ends when a piece is picked up, and the end of that drag starts a fresh one.
     /// </summary>
     private IEnumerator<Wait> Teste()
     {
@@ -161,8 +162,10 @@ public sealed partial class ItemsGenerator
             settled = true;
             for (var i = 0; i < GeneratedItems.Count; i++)
             {
+                if (IsAnyPieceHeld())
+                    yield break;
                 var piece = GeneratedItems[i];
-                if (!piece.IsDestroyed && piece.IsItemInstalled && !piece.Dragger.IsBeingDragged && piece.CheckBottomPosition())
+                if (!piece.IsDestroyed && piece.IsItemInstalled && piece.CheckBottomPosition())
                 {
                     piece.MoveDown();
                     settled = false;
@@ -171,5 +174,16 @@ public sealed partial class ItemsGenerator
                 yield return Wait.ForSeconds(SettleWaitPerIndex);
             }
         }
+    }
+
+    private bool IsAnyPieceHeld()
+    {
+        foreach (var piece in GeneratedItems)
+        {
+            if (!piece.IsDestroyed && piece.Dragger.IsBeingDragged)
+                return true;
+        }
+
+        return false;
     }
 }

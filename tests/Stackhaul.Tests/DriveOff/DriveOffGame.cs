@@ -53,12 +53,19 @@ internal sealed class DriveOffGame : IDisposable
     /// </summary>
     public Item Load(ItemType kind, int x, int z)
     {
+        var item = Hold(kind, x, z);
+        _player.Finger.Up();
+        _player.WaitUntil(() => Engine.Sequences.RunningCount == 0 && !Engine.Tweens.IsTweening(item.SceneObject));
+        return item;
+    }
+
+    /// <summary>As <see cref="Load"/>, but the finger stays down on the piece.</summary>
+    public Item Hold(ItemType kind, int x, int z)
+    {
         _player.WaitUntilStill();
         var item = BringIntoView(kind);
         _player.Lift(item);
         _player.DragTo(item, new GridCoordinate(x, 0, z));
-        _player.Finger.Up();
-        _player.WaitUntil(() => Engine.Sequences.RunningCount == 0 && !Engine.Tweens.IsTweening(item.SceneObject));
         return item;
     }
 

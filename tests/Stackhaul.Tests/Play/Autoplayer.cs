@@ -18,20 +18,25 @@ internal sealed class Autoplayer : IDisposable
     private readonly TempDirectory _data = new();
     private readonly StringWriter _log = new();
     private readonly LaunchedGame _game;
-    private readonly LoadSolver _solver;
 
     /// <summary>Launches the level and runs until its pieces have grown to their size on the holder.</summary>
     public Autoplayer(string levelId)
+        : this(["--level", levelId, "--seed", "1"])
     {
-        var options = LaunchOptions.Parse(["--headless", "--frames", "1", "--level", levelId, "--seed", "1", "--data-dir", _data.Path]);
-        _game = LaunchedGame.Launch(options, _log);
-        var grid = DraggingItemManager.Instance.GridGenerator;
-        _solver = new LoadSolver(grid.Cargo, grid.LimitHeight);
+    }
+
+    /// <summary>Launches the game headless with <paramref name="options"/> (a level, a seed, stored entries) and lets it settle.</summary>
+    public Autoplayer(IEnumerable<string> options)
+    {
+        _game = LaunchedGame.Launch(LaunchOptions.Parse(["--headless", "--frames", "1", "--data-dir", _data.Path, .. options]), _log);
         Finger = new Finger(_game.Engine);
         RunFor(Item.AppearDuration + 0.2f);
     }
 
     public Engine Engine => _game.Engine;
+
+    /// <summary>The analytics service of the run, with every event it queued.</summary>
+    public Platform.Services.Analytics.AnalyticsSdk Analytics => _game.Session.Analytics;
 
     public Finger Finger { get; }
 
@@ -119,7 +124,9 @@ internal sealed class Autoplayer : IDisposable
     {
         var shapes = pieces.GroupBy(item => item.Footprint.Shape).ToArray();
         var offers = shapes.Select(shape => new LoadSolver.Offer(shape.Key, shape.Count())).ToArray();
-        return ([.. shapes.Select(shape => shape.Key)], offers, _solver.Solve(offers, Level.ItemsCountForWin));
+        // The grid of the level in the scene now: a reload brings a new one.
+        var grid = DraggingItemManager.Instance.GridGenerator;
+        return ([.. shapes.Select(shape => shape.Key)], offers, new LoadSolver(grid.Cargo, grid.LimitHeight).Solve(offers, Level.ItemsCountForWin));
     }
 
     /// <summary>

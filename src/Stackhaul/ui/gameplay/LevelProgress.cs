@@ -24,6 +24,7 @@ public sealed class LevelProgress : Component
     internal bool _isLevelWithBeltPhase;
     internal float _currentPercentCollectedItems;
     internal int _countOfIncorrectSetItems;
+    private bool _isCompleted;
     private DynamicDataManager _counters = null!;
 
     public void OnCollectedItemsCountChanged(float currentPercentCollectedItems)
@@ -42,8 +43,10 @@ public sealed class LevelProgress : Component
     /// <summary>Completes the load unless a piece stands too high; then the next share decides again.</summary>
     public void OnLevelProgressCompleted()
     {
-        if (_countOfIncorrectSetItems > 0)
+        // The load completes once: a later full share must not send the truck off a second time.
+        if (_countOfIncorrectSetItems > 0 || _isCompleted)
             return;
+        _isCompleted = true;
         _levelProgressCompletedEvent.Raise();
         if (_isLevelWithBeltPhase)
             _startBeltPhaseEvent.Raise();
