@@ -12,6 +12,13 @@ public sealed class SceneObject
     private readonly List<Component> _components = [];
     private SceneObject? _parent;
     private bool _activeSelf = true;
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private Matrix4x4 _worldMatrix;
+
+    // While stale, every descendant is stale too: a world matrix is only ever made after its parent's.
+    private bool _worldMatrixStale = true;
 
     internal SceneObject(Scene scene, string name)
     {
@@ -41,26 +48,62 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => _components;
 
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            if (value == _localPosition)
+                return;
+            _localPosition = value;
+            MarkMoved();
+        }
+    }
 
-    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            if (value == _localRotation)
+                return;
+            _localRotation = value;
+            MarkMoved();
+        }
+    }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            if (value == _localScale)
+                return;
+            _localScale = value;
+            MarkMoved();
+        }
+    }
 
     public bool ActiveSelf => _activeSelf;
 
     /// <summary>True when this object and every ancestor are active.</summary>
     public bool ActiveInHierarchy { get; private set; } = true;
 
-    /// <summary>Local-to-world transform.</summary>
+    /// <summary>Local-to-world transform, kept until this object or one above it moves.</summary>
     public Matrix4x4 WorldMatrix
     {
         get
         {
-            var local = Matrix4x4.CreateScale(LocalScale)
-                * Matrix4x4.CreateFromQuaternion(LocalRotation)
-                * Matrix4x4.CreateTranslation(LocalPosition);
-            return _parent is null ? local : local * _parent.WorldMatrix;
+            if (_worldMatrixStale)
+            {
+                var local = Matrix4x4.CreateScale(_localScale)
+                    * Matrix4x4.CreateFromQuaternion(_localRotation)
+                    * Matrix4x4.CreateTranslation(_localPosition);
+                _worldMatrix = _parent is null ? local : local * _parent.WorldMatrix;
+                _worldMatrixStale = false;
+            }
+
+            return _worldMatrix;
         }
     }
 
@@ -108,6 +151,7 @@ public sealed class SceneObject
             Scene.AddRoot(this);
         else
             parent._children.Add(this);
+        MarkMoved();
 
         // Placement is carried over part by part rather than by decomposing a matrix, which fails for an object
         // whose scale is (near) zero, as it is while it grows in.
@@ -231,6 +275,17 @@ public sealed class SceneObject
         else
             _parent._children.Remove(this);
         _parent = null;
+        MarkMoved();
+    }
+
+    /// <summary>Lets go of the kept world matrices of this object and everything below it.</summary>
+    private void MarkMoved()
+    {
+        if (_worldMatrixStale)
+            return;
+        _worldMatrixStale = true;
+        foreach (var child in _children)
+            child.MarkMoved();
     }
 
     private void AttachComponent(Component component)
