@@ -121,6 +121,43 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Equal(("15", 2), (_run.Sdk.GetRemoteConfigsValue("minAdsTime"), _run.Updates));
     }
 
+    [Fact]
+    public void A_file_caught_half_written_is_read_again_at_the_next_poll_before_anything_is_reported()
+    {
+        WriteDefault("""{"minAdsTime": 30}""");
+        _run.Ready();
+
+        WriteOverride("""{"minAdsTime": 2""", version: 1);
+        _run.RunPollInterval();
+        Assert.Equal(("30", 1), (_run.Sdk.GetRemoteConfigsValue("minAdsTime"), _run.Updates));
+        WriteOverride("""{"minAdsTime": 25}""", version: 1);
+        _run.RunPollInterval();
+
+        Assert.Equal(("25", 2), (_run.Sdk.GetRemoteConfigsValue("minAdsTime"), _run.Updates));
+        Assert.DoesNotContain(_run.Engine.Log.Entries, entry => entry.Level != LogLevel.Information);
+    }
+
+    [Theory]
+    [InlineData("folder", "is a folder, not a file")]
+    [InlineData("pipe", "is not a regular file (a pipe, socket or device)")]
+    public void An_override_that_is_not_a_regular_file_is_reported_once_and_never_read(string kind, string reason)
+    {
+        WriteDefault("""{"minAdsTime": 30}""");
+        var path = _run.Files.RemoteConfigOverridePath!;
+        if (kind == "folder")
+            Directory.CreateDirectory(path);
+        else
+            System.Diagnostics.Process.Start("mkfifo", path).WaitForExit();
+
+        _run.Ready();
+        _run.RunPollInterval();
+        _run.RunPollInterval();
+
+        Assert.Equal(("{}", 0), (_run.Sdk.GetRemoteConfigsContent(), _run.Updates));
+        var error = Assert.Single(_run.Engine.Log.Entries, entry => entry.Level != LogLevel.Information);
+        Assert.Equal($"Remote configuration '{path}' {reason}; the last one read stays in effect.", error.Message);
+    }
+
     [Theory]
     [InlineData("""{"minAdsTime": """, LogLevel.Error)]
     [InlineData(null, LogLevel.Warning)]
@@ -129,6 +166,7 @@ public sealed class RemoteConfigTests : IDisposable
         if (defaultText is not null)
             WriteDefault(defaultText);
         _run.Ready();
+        _run.RunPollInterval();
 
         Assert.Equal("{}", _run.Sdk.GetRemoteConfigsContent());
         Assert.Equal(0, _run.Updates);

@@ -1,3 +1,6 @@
+using Stackhaul.Platform.Logging;
+using Stackhaul.Platform.Storage;
+
 namespace Stackhaul.Platform.Services.Analytics;
 
 /// <summary>
@@ -26,6 +29,7 @@ public sealed class AnalyticsSdk : IAnalyticsSdk
     private long _nextPollFrame;
     private RemoteConfig _config = RemoteConfig.Empty;
     private RemoteConfigStamp _stamp;
+    private RemoteConfigStamp? _failedOnce;
 
     /// <summary>Reads the outbox that earlier runs left in <paramref name="files"/> and follows <paramref name="engine"/>'s frames.</summary>
     public AnalyticsSdk(Engine engine, AnalyticsSdkFiles files)
@@ -118,32 +122,55 @@ public sealed class AnalyticsSdk : IAnalyticsSdk
 
     private void CompleteFetch(long frame)
     {
-        _stamp = RemoteConfigStamp.Of(_files);
-        var loaded = TryLoad(_stamp);
         IsRemoteConfigsReady = true;
         _nextPollFrame = frame + PollIntervalFrames;
-        if (loaded)
-            RemoteConfigUpdated?.Invoke();
+        Reload(RemoteConfigStamp.Of(_files));
     }
 
     private void PollRemoteConfig()
     {
         var stamp = RemoteConfigStamp.Of(_files);
-        if (stamp == _stamp)
-            return;
-        // Remembered even when the read fails, so a broken file is reported once per change rather than every poll.
-        _stamp = stamp;
-        if (TryLoad(stamp))
-            RemoteConfigUpdated?.Invoke();
+        if (stamp != _stamp)
+            Reload(stamp);
     }
 
-    private bool TryLoad(RemoteConfigStamp stamp)
+    /// <summary>
+    /// Reads the file <paramref name="stamp"/> names. A file that does not parse may have been caught half-written,
+    /// so it is read once more at the next poll and reported only when it still fails; a fault is then remembered
+    /// with its stamp, so it is reported once per change rather than every poll.
+    /// </summary>
+    private void Reload(RemoteConfigStamp stamp)
     {
-        if (stamp.Path is not { } path)
+        var secondTry = stamp == _failedOnce;
+        _failedOnce = null;
+        var (config, fault, retry) = TryLoad(stamp);
+        if (config is null && retry && !secondTry)
         {
-            _engine.Log.Warning($"No remote configuration at '{_files.DefaultRemoteConfigPath}' or its override; the last one read stays in effect.");
-            return false;
+            _failedOnce = stamp;
+            return;
         }
+
+        _stamp = stamp;
+        if (config is null)
+        {
+            _engine.Log.Write(stamp.Path is null ? LogLevel.Warning : LogLevel.Error, fault!);
+            return;
+        }
+
+        _config = config;
+        RemoteConfigUpdated?.Invoke();
+    }
+
+    private (RemoteConfig? Config, string? Fault, bool Retry) TryLoad(RemoteConfigStamp stamp)
+    {
+        const string kept = "the last one read stays in effect";
+        if (stamp.Path is not { } path)
+            return (null, $"No remote configuration at '{_files.DefaultRemoteConfigPath}' or its override; {kept}.", false);
+
+        // Only a regular file is read: a pipe would block the frame until someone wrote to it.
+        var kind = FilePaths.KindOf(path);
+        if (FilePaths.NotAFile(path, kind) is { } wrong)
+            return (null, $"Remote configuration '{path}' {wrong}; {kept}.", false);
 
         string text;
         try
@@ -152,17 +179,11 @@ public sealed class AnalyticsSdk : IAnalyticsSdk
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            _engine.Log.Error($"Remote configuration '{path}' cannot be read ({error.Message}); the last one read stays in effect.");
-            return false;
+            return (null, $"Remote configuration '{path}' cannot be read ({error.Message}); {kept}.", true);
         }
 
-        if (!RemoteConfig.TryParse(text, out var config, out var fault))
-        {
-            _engine.Log.Error($"Remote configuration '{path}' is not a JSON object ({fault}); the last one read stays in effect.");
-            return false;
-        }
-
-        _config = config;
-        return true;
+        return RemoteConfig.TryParse(text, out var config, out var fault)
+            ? (config, null, false)
+            : (null, $"Remote configuration '{path}' is not a JSON object ({fault}); {kept}.", true);
     }
 }
