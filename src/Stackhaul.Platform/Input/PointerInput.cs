@@ -18,11 +18,14 @@ public sealed class PointerInput
     private SceneObject? _dragObject;
     private SceneObject? _clickObject;
     private bool _isPressed;
+    private Vector2 _windowPosition;
+    private Vector2 _windowPressPosition;
 
     internal PointerInput(Engine engine)
     {
         _engine = engine;
         _hitTester = new HitTester(engine);
+        engine.Screen.Resized += StayUnderTheFinger;
     }
 
     /// <summary>How far, in pixels, the pointer must move from the press before a drag begins.</summary>
@@ -42,6 +45,9 @@ public sealed class PointerInput
     {
         while (_samples.TryDequeue(out var sample))
         {
+            _windowPosition = sample.WindowPosition;
+            if (sample.Action == PointerAction.Down)
+                _windowPressPosition = sample.WindowPosition;
             var position = _engine.Screen.ToScreen(sample.WindowPosition);
             switch (sample.Action)
             {
@@ -63,6 +69,17 @@ public sealed class PointerInput
         _samples.Clear();
         _isPressed = false;
         _downObject = _dragObject = _clickObject = null;
+    }
+
+    /// <summary>
+    /// A resized window leaves the pointer where it was in the window but moves its screen point (y up) with the
+    /// window's height: the positions are read afresh, so a resize never reads as movement.
+    /// </summary>
+    private void StayUnderTheFinger()
+    {
+        Position = _engine.Screen.ToScreen(_windowPosition);
+        _eventData.Position = Position;
+        _eventData.PressPosition = _engine.Screen.ToScreen(_windowPressPosition);
     }
 
     private void Press(Vector2 position)

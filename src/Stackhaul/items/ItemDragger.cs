@@ -89,7 +89,11 @@ public sealed class ItemDragger : Component, IBeginDragHandler, IDragHandler, IE
 
     public int GetZPosition() => _currentMovedVector.Z;
 
-    public bool IsRightScreenTouch() => _startTouchPosition.X >= _screenSize.X * 0.5f;
+    public bool IsRightScreenTouch()
+    {
+        ReadScreen();
+        return _startTouchPosition.X >= _screenSize.X * 0.5f;
+    }
 
     public bool CheckLimitHeight() => _currentMovedVector.Y + _itemVector3Scale.Height <= _limitHeight;
 
@@ -135,6 +139,7 @@ public sealed class ItemDragger : Component, IBeginDragHandler, IDragHandler, IE
         var walks = DraggingItemManager.Instance;
         if (!walks.IsCanToDrag)
             return;
+        ReadScreen();
         _startTouchPosition = eventData.Position;
 
         if (!_isItemInstalled)
@@ -186,6 +191,11 @@ public sealed class ItemDragger : Component, IBeginDragHandler, IDragHandler, IE
     public void Move(PointerEventData eventData)
     {
         var p = eventData.Position;
+        // After a resize the finger stays where it was in the window, so the reference point follows the flip of y;
+        // what the finger travels from there counts in the new screen's steps.
+        var before = _screenSize;
+        if (ReadScreen())
+            _startTouchPosition.Y += _screenSize.Y - before.Y;
         var dx = (int)((p.X - _startTouchPosition.X) / _sensitivityStep.X);
         var dz = (int)((p.Y - _startTouchPosition.Y) / _sensitivityStep.Y);
         if (dx == 0 && dz == 0)
@@ -215,6 +225,7 @@ public sealed class ItemDragger : Component, IBeginDragHandler, IDragHandler, IE
     {
         if (_itemsGenerator is null || _itemsHolder is null)
             return;
+        ReadScreen();
         var movement = _itemsHolder.Right * eventData.Delta.X * _moveItemsHolderSpeed / _screenSize.X;
         _itemsGenerator.MoveItemsHolder(movement);
     }
@@ -223,8 +234,21 @@ public sealed class ItemDragger : Component, IBeginDragHandler, IDragHandler, IE
     {
         _transform = SceneObject;
         _startRotation = _transform.Rotation;
-        _screenSize = new Vector2(Engine.Screen.Width, Engine.Screen.Height);
+        ReadScreen();
+    }
+
+    /// <summary>
+    /// Takes the screen's size now, and the cell step that follows from it: the window can be resized at any moment
+    /// of play. True when the size changed since it was last taken.
+    /// </summary>
+    private bool ReadScreen()
+    {
+        var size = Engine.Screen.Size;
+        if (size == _screenSize)
+            return false;
+        _screenSize = size;
         _sensitivityStep = new Vector2(_screenSize.X / _sensitivity, _screenSize.Y / (2f * _sensitivity));
+        return true;
     }
 
     private void Lift(DraggingItemManager walks)

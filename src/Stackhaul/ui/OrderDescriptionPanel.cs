@@ -28,11 +28,16 @@ public sealed class OrderDescriptionPanel : Component, IBeginDragHandler, IDragH
     /// <summary>The level this order loads.</summary>
     public Template<Level> OrderLevel => _orderLevel;
 
-    public void OnBeginDrag(PointerEventData eventData) => _startTouchPosition = eventData.Position;
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        ReadScreen();
+        _startTouchPosition = eventData.Position;
+    }
 
     /// <summary>The card trails the finger: it moves <c>_moveSpeed</c> percent of the pointer's sideways movement.</summary>
     public void OnDrag(PointerEventData eventData)
     {
+        ReadScreen();
         var position = _rectTransform.Position;
         position.X += eventData.Delta.X / _screenSize.X * _moveSpeed * _widthScreenDensity;
         _rectTransform.Position = position;
@@ -40,6 +45,7 @@ public sealed class OrderDescriptionPanel : Component, IBeginDragHandler, IDragH
 
     public void OnEndDrag(PointerEventData eventData)
     {
+        ReadScreen();
         var distance = eventData.Position.X - _startTouchPosition.X;
         // |d| * 100 / W is |d| / (W / 100) without rounding W / 100 first, so a drag of exactly the threshold counts.
         var percent = MathF.Abs(distance) * 100f / _screenSize.X;
@@ -52,7 +58,13 @@ public sealed class OrderDescriptionPanel : Component, IBeginDragHandler, IDragH
     protected override void Awake()
     {
         _rectTransform = SceneObject;
-        _screenSize = new Vector2(Engine.Screen.Width, Engine.Screen.Height);
+        ReadScreen();
+    }
+
+    /// <summary>Takes the screen's size now: the window can be resized at any moment, a drag's threshold follows it.</summary>
+    private void ReadScreen()
+    {
+        _screenSize = Engine.Screen.Size;
         _widthScreenDensity = _screenSize.X / 100f;
     }
 }

@@ -23,6 +23,25 @@ public class PointerInputTests
     }
 
     [Fact]
+    public void A_resize_while_the_pointer_is_held_is_no_movement_and_the_drag_goes_on_from_where_the_pointer_is()
+    {
+        using var engine = BuildStreet(out var crate, out _);
+        var start = WindowPointOf(engine, crate.SceneObject.Position);
+        engine.Input.Enqueue(new PointerSample(PointerAction.Down, start));
+        engine.Input.Enqueue(new PointerSample(PointerAction.Move, start + new Vector2(20, 0)));
+        engine.RunFrame(TestEngines.Frame);
+
+        engine.Screen.Resize(engine.Screen.Width + 100, engine.Screen.Height - 300);
+        engine.Input.Enqueue(new PointerSample(PointerAction.Move, start + new Vector2(25, -2)));
+        engine.Input.Enqueue(new PointerSample(PointerAction.Up, start + new Vector2(25, -2)));
+        engine.RunFrame(TestEngines.Frame);
+
+        Assert.Equal(["down", "begin", "drag", "drag", "end", "up"], crate.Calls);
+        Assert.Equal([new Vector2(20, 0), new Vector2(5, 2)], crate.Deltas);
+        Assert.Equal(engine.Screen.ToScreen(start + new Vector2(25, -2)), engine.Input.Position);
+    }
+
+    [Fact]
     public void A_press_that_stays_within_the_threshold_is_a_click_not_a_drag()
     {
         using var engine = BuildStreet(out var crate, out _);
@@ -40,7 +59,8 @@ public class PointerInputTests
         var clicks = 0;
         button.Clicked += () => clicks++;
         var cratePoint = WindowPointOf(engine, crate.SceneObject.Position);
-        button.SceneObject.Position = new Vector3(cratePoint.X, engine.Screen.Height - cratePoint.Y, 0);
+        var buttonPoint = engine.Screen.ToScreen(cratePoint);
+        button.SceneObject.Position = new Vector3(buttonPoint.X, buttonPoint.Y, 0);
 
         Gesture(engine, cratePoint, cratePoint);
         button.Interactable = false;
@@ -98,7 +118,7 @@ public class PointerInputTests
     private static Vector2 WindowPointOf(Engine engine, Vector3 world)
     {
         Assert.True(engine.MainCamera!.WorldToScreenPoint(world, engine.Screen, out var screen));
-        return new Vector2(screen.X, engine.Screen.Height - screen.Y);
+        return engine.Screen.ToWindow(screen);
     }
 
     /// <summary>Presses at the first point, moves through the middle ones, releases at the last, one frame each.</summary>

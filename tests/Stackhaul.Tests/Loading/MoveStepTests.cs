@@ -88,6 +88,22 @@ public sealed class MoveStepTests
     }
 
     [Fact]
+    public void A_window_resized_in_the_middle_of_a_drag_counts_the_fingers_travel_in_the_new_steps()
+    {
+        using var game = Launch();
+        var piece = LiftAtFirstColumn(game);
+        game.Finger.MoveBy(60, -20);
+
+        // Steps become 50 px across and 30 px up; the finger has not moved in the window, so the resize is no step.
+        game.Engine.Screen.Resize(500, 600);
+        game.Finger.MoveBy(0, 0);
+        Assert.Equal(new GridCoordinate(1, 0, 0), piece.Dragger.CurrentMovedVector);
+        game.Finger.MoveBy(0, -40);
+        Assert.Equal(new GridCoordinate(1, 0, 1), piece.Dragger.CurrentMovedVector);
+        Assert.Equal(new System.Numerics.Vector2(50, 30), game.Finger.CellStep(piece));
+    }
+
+    [Fact]
     public void The_piece_glides_to_each_new_cell_in_a_tenth_of_a_second()
     {
         using var game = Launch();

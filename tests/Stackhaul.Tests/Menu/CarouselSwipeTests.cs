@@ -44,6 +44,30 @@ public sealed class CarouselSwipeTests
         Assert.Equal((menu.Panel.CenterPosition, Vector3.One), (menu.Card(inFront).Position, menu.Card(inFront).LocalScale));
     }
 
+    [Fact]
+    public void A_resized_window_puts_every_card_in_its_place_on_the_new_screen_and_swipes_measure_against_its_width()
+    {
+        using var menu = MenuScene.Open(ThreeOrders);
+        menu.Swipe(0, -200);
+        var oldCentre = menu.Panel.CenterPosition;
+
+        menu.Game.Engine.Screen.Resize(720, 1280);
+        menu.Game.RunFrames(1);
+
+        var panel = menu.Panel;
+        Assert.NotEqual(oldCentre, panel.CenterPosition);
+        Assert.Equal((new Vector3(-360, panel.CenterPosition.Y, 0), new Vector3(1080, panel.CenterPosition.Y, 0)), (panel.LeftPosition, panel.RightPosition));
+        Assert.Equal((panel.LeftPosition, Vector3.Zero), (menu.Card(0).Position, menu.Card(0).LocalScale));
+        Assert.Equal((panel.CenterPosition, Vector3.One), (menu.Card(1).Position, menu.Card(1).LocalScale));
+        Assert.Equal((panel.RightPosition, Vector3.Zero), (menu.Card(2).Position, menu.Card(2).LocalScale));
+
+        // The old screen's threshold falls short on the wider one.
+        menu.Swipe(1, -Threshold);
+        Assert.Equal([1], menu.SelectedDots);
+        menu.Swipe(1, -Threshold * 720 / MenuScene.Width);
+        Assert.Equal([2], menu.SelectedDots);
+    }
+
     [Theory]
     [InlineData(0, 200)]
     [InlineData(2, -200)]

@@ -45,13 +45,7 @@ public sealed class OrdersPanel : Component
     /// <summary>Starts the order in front: it is stored as today's selection, so a defeat or restart resumes it.</summary>
     public void OnStartButton()
     {
-        var index = 0;
-        for (var i = 0; i < _orderPoints.Count; i++)
-        {
-            if (_orderPoints[i].IsSelected)
-                index = i;
-        }
-
+        var index = SelectedIndex();
         var level = _spawnedOrderDescriptionPanels[index].OrderLevel;
         PlayerDataManager.Instance.CurrentSelectedOrderLevel = index;
         LevelsManager.Instance.LoadLevel(level);
@@ -105,6 +99,25 @@ public sealed class OrdersPanel : Component
         _transform = SceneObject;
         SetScreenSettings();
         Init();
+    }
+
+    /// <summary>
+    /// A resized window moves the carousel's centre and the waiting places beside the screen: after the canvas has
+    /// laid itself out again, every card goes to its place in the new screen at once.
+    /// </summary>
+    protected override void Update()
+    {
+        if (Engine.Screen.Size == _screenSize)
+            return;
+        SetScreenSettings();
+        var front = SelectedIndex();
+        for (var i = 0; i < _spawnedOrderDescriptionPanels.Count; i++)
+        {
+            var card = _spawnedOrderDescriptionPanels[i].SceneObject;
+            Engine.Tweens.Kill(card);
+            card.Position = i < front ? _leftOrderPosition : i > front ? _rightOrderPosition : _centerPosition;
+            card.LocalScale = i == front ? Vector3.One : Vector3.Zero;
+        }
     }
 
     private void SetScreenSettings()
@@ -199,6 +212,19 @@ public sealed class OrdersPanel : Component
 
     private void Grow(int index) =>
         Engine.Tweens.ScaleTo(_spawnedOrderDescriptionPanels[index].SceneObject, Vector3.One, _timeToMoveAfterSwipe);
+
+    /// <summary>The card in front: the one whose dot is lit.</summary>
+    private int SelectedIndex()
+    {
+        var index = 0;
+        for (var i = 0; i < _orderPoints.Count; i++)
+        {
+            if (_orderPoints[i].IsSelected)
+                index = i;
+        }
+
+        return index;
+    }
 
     private int IndexOf(object? descriptionPanel) =>
         descriptionPanel is OrderDescriptionPanel card ? _spawnedOrderDescriptionPanels.IndexOf(card) : -1;
