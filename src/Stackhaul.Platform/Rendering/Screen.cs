@@ -16,7 +16,13 @@ public sealed class Screen(int width, int height)
 
     public Vector2 Size => new(Width, Height);
 
-    /// <summary>Raised after the size changed.</summary>
+    /// <summary>
+    /// Pixels at the bottom kept for an overlay the game must not put controls under (an advertising banner). Anchored
+    /// interface elements keep to the area above it, unless their canvas draws the overlay itself.
+    /// </summary>
+    public int ReservedBottom { get; private set; }
+
+    /// <summary>Raised after the size or the reserved strip changed.</summary>
     public event Action? Resized;
 
     /// <summary>The screen point (y up) of a window point (y down).</summary>
@@ -31,6 +37,16 @@ public sealed class Screen(int width, int height)
             return;
         Width = width;
         Height = height;
+        Resized?.Invoke();
+    }
+
+    /// <summary>Keeps <paramref name="pixels"/> at the bottom free of the game's controls (0 gives them back).</summary>
+    public void ReserveBottom(int pixels)
+    {
+        pixels = Math.Clamp(pixels, 0, Height / 2);
+        if (pixels == ReservedBottom)
+            return;
+        ReservedBottom = pixels;
         Resized?.Invoke();
     }
 }

@@ -21,6 +21,9 @@ public sealed class Canvas : Component
         ? MathF.Min(Engine.Screen.Width / reference.X, Engine.Screen.Height / reference.Y)
         : 1f;
 
+    /// <summary>True for the canvas of the overlay that owns <see cref="Rendering.Screen.ReservedBottom"/>: it lays out over the whole screen.</summary>
+    public bool UsesReservedBottom { get; set; }
+
     protected internal override void OnEnable()
     {
         Engine.Screen.Resized += LayOut;
@@ -41,7 +44,7 @@ public sealed class Canvas : Component
     /// <summary>Places the anchored elements of one subtree of the canvas, leaving the rest where they are.</summary>
     public void LayOut(SceneObject node)
     {
-        node.GetComponent<UiElement>()?.ApplyAnchor(Engine.Screen, Scale);
+        node.GetComponent<UiElement>()?.ApplyAnchor(Engine.Screen, Scale, UsesReservedBottom ? 0 : Engine.Screen.ReservedBottom);
         foreach (var child in node.Children)
             LayOut(child);
     }

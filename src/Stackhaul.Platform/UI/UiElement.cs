@@ -48,11 +48,11 @@ public abstract class UiElement : Component
         return MathF.Abs(offset.X) <= half.X && MathF.Abs(offset.Y) <= half.Y;
     }
 
-    internal void ApplyAnchor(Screen screen, float canvasScale)
+    internal void ApplyAnchor(Screen screen, float canvasScale, int reservedBottom)
     {
         if (Anchor is not { } anchor)
             return;
-        var point = new Vector2(anchor.X * screen.Width, anchor.Y * screen.Height) + (AnchorOffset * canvasScale);
+        var point = new Vector2(anchor.X * screen.Width, reservedBottom + (anchor.Y * (screen.Height - reservedBottom))) + (AnchorOffset * canvasScale);
         SceneObject.Position = new Vector3(point, SceneObject.Position.Z);
     }
 }

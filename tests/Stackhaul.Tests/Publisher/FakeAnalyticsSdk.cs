@@ -1,3 +1,4 @@
+using Stackhaul.Platform.Services.Ads;
 using Stackhaul.Platform.Services.Analytics;
 
 namespace Stackhaul.Tests.Publisher;
@@ -38,7 +39,17 @@ internal sealed class FakeAnalyticsSdk : IAnalyticsSdk
 
     public void NewDesignEvent(string eventName, float value) => Designs.Add((eventName, value));
 
+    public bool IsEventSubmissionEnabled { get; private set; } = true;
+
+    public bool IsEventSubmissionSet { get; private set; }
+
+    public IAdMediationSdk? ImpressionSource { get; private set; }
+
     public void SetEnabledEventSubmission(bool enabled)
     {
+        IsEventSubmissionEnabled = enabled;
+        IsEventSubmissionSet = true;
     }
+
+    public void SubscribeToAdImpressions(IAdMediationSdk mediation) => ImpressionSource = mediation;
 }

@@ -1,4 +1,5 @@
 using Stackhaul.Platform.Logging;
+using Stackhaul.Platform.Services.Ads;
 using Stackhaul.Platform.Storage;
 
 namespace Stackhaul.Platform.Services.Analytics;
@@ -30,6 +31,7 @@ public sealed class AnalyticsSdk : IAnalyticsSdk
     private RemoteConfig _config = RemoteConfig.Empty;
     private RemoteConfigStamp _stamp;
     private RemoteConfigStamp? _failedOnce;
+    private IAdMediationSdk? _impressionSource;
 
     /// <summary>Reads the outbox that earlier runs left in <paramref name="files"/> and follows <paramref name="engine"/>'s frames.</summary>
     public AnalyticsSdk(Engine engine, AnalyticsSdkFiles files)
@@ -39,6 +41,12 @@ public sealed class AnalyticsSdk : IAnalyticsSdk
         _outbox = files.OutboxPath is { } path ? new AnalyticsOutbox(path, engine.Log) : null;
         _events = _outbox?.Load() ?? [];
         _nextSequence = _events.Count == 0 ? 1 : _events.Max(queued => queued.Sequence) + 1;
+        if (ReadSubmission() is { } enabled)
+        {
+            IsEventSubmissionEnabled = enabled;
+            IsEventSubmissionSet = true;
+        }
+
         engine.FrameEnded += OnFrameEnded;
     }
 
@@ -52,6 +60,9 @@ public sealed class AnalyticsSdk : IAnalyticsSdk
 
     /// <summary>Whether new events are queued; see <see cref="SetEnabledEventSubmission"/>.</summary>
     public bool IsEventSubmissionEnabled { get; private set; } = true;
+
+    /// <inheritdoc />
+    public bool IsEventSubmissionSet { get; private set; }
 
     /// <inheritdoc />
     public bool IsRemoteConfigsReady { get; private set; }
@@ -83,7 +94,60 @@ public sealed class AnalyticsSdk : IAnalyticsSdk
     public void NewDesignEvent(string eventName, float value) => Queue(AnalyticsEventKind.Design, null, eventName, null, value);
 
     /// <inheritdoc />
-    public void SetEnabledEventSubmission(bool enabled) => IsEventSubmissionEnabled = enabled;
+    public void SetEnabledEventSubmission(bool enabled)
+    {
+        IsEventSubmissionEnabled = enabled;
+        IsEventSubmissionSet = true;
+        WriteSubmission(enabled);
+    }
+
+    /// <inheritdoc />
+    public void SubscribeToAdImpressions(IAdMediationSdk mediation)
+    {
+        if (_impressionSource == mediation)
+            return;
+        _impressionSource = mediation;
+        foreach (var format in new[] { mediation.Interstitial, mediation.Rewarded, mediation.Banner, mediation.MRec })
+            format.RevenuePaid += QueueImpression;
+    }
+
+    private void QueueImpression(string adUnitId, AdInfo info) =>
+        NewDesignEvent("ad_impression:" + info.Format.ToString().ToLowerInvariant(), (float)info.Revenue);
+
+    private bool? ReadSubmission()
+    {
+        if (_files.SubmissionPath is not { } path || !File.Exists(path))
+            return null;
+        try
+        {
+            return File.ReadAllText(path).Trim() switch
+            {
+                "on" => true,
+                "off" => false,
+                _ => null,
+            };
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            _engine.Log.Error($"Analytics cannot read its submission choice '{path}' ({error.Message}); submission stays on until switched.");
+            return null;
+        }
+    }
+
+    private void WriteSubmission(bool enabled)
+    {
+        if (_files.SubmissionPath is not { } path)
+            return;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            File.WriteAllText(path, enabled ? "on" : "off");
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            _engine.Log.Error($"Analytics cannot keep its submission choice in '{path}' ({error.Message}); it holds for this run only.");
+        }
+    }
 
     private void Queue(AnalyticsEventKind kind, ProgressionStatus? status, string name, int? score, float? value)
     {

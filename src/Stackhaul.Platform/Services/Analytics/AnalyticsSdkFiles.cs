@@ -8,6 +8,12 @@ public sealed record AnalyticsSdkFiles(string? OutboxPath, string DefaultRemoteC
 {
     public const string OutboxFileName = "analytics-outbox.jsonl";
 
+    /// <summary>Where the user's event-submission choice is kept, as the service keeps it on the device.</summary>
+    public const string SubmissionFileName = "analytics-submission.txt";
+
+    /// <summary>The file of the user's event-submission choice; null keeps it for this run only.</summary>
+    public string? SubmissionPath { get; init; }
+
     /// <summary>The name of both the shipped default and the player's override.</summary>
     public const string RemoteConfigFileName = "remote-config.json";
 
@@ -15,7 +21,10 @@ public sealed record AnalyticsSdkFiles(string? OutboxPath, string DefaultRemoteC
     public static AnalyticsSdkFiles InDataFolder(string dataDirectory, string contentDirectory) => new(
         Path.Combine(dataDirectory, OutboxFileName),
         Path.Combine(contentDirectory, RemoteConfigFileName),
-        Path.Combine(dataDirectory, RemoteConfigFileName));
+        Path.Combine(dataDirectory, RemoteConfigFileName))
+    {
+        SubmissionPath = Path.Combine(dataDirectory, SubmissionFileName),
+    };
 
     /// <summary>No outbox and no override, for runs that must leave nothing on disk: tests, tools and measurements.</summary>
     public static AnalyticsSdkFiles InMemory(string contentDirectory) =>

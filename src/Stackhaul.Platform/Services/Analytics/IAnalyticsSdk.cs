@@ -1,3 +1,5 @@
+using Stackhaul.Platform.Services.Ads;
+
 namespace Stackhaul.Platform.Services.Analytics;
 
 /// <summary>
@@ -39,4 +41,13 @@ public interface IAnalyticsSdk
     /// not held back: a "no" to analytics means nothing about the session is kept. It is on until switched off.
     /// </summary>
     void SetEnabledEventSubmission(bool enabled);
+
+    /// <summary>Whether new events are queued.</summary>
+    bool IsEventSubmissionEnabled { get; }
+
+    /// <summary>Whether event submission has been switched on or off at all, in this run or an earlier one.</summary>
+    bool IsEventSubmissionSet { get; }
+
+    /// <summary>From now on every paid advert of <paramref name="mediation"/> is queued as an "ad_impression:FORMAT" design event with its revenue.</summary>
+    void SubscribeToAdImpressions(IAdMediationSdk mediation);
 }

@@ -1,0 +1,111 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Stackhaul.Platform.Logging;
+
+namespace Stackhaul.Platform.Services.Ads;
+
+/// <summary>
+/// The revenue records waiting for the publisher's database, kept on disk one JSON object a line. Each append is
+/// flushed to the device before it returns, so a killed process loses at most an unfinished last line, which the
+/// next load cuts off with a warning. With no path the records are kept for this run only.
+/// </summary>
+public sealed class AdRevenueOutbox
+{
+    public const string FileName = "ad-revenue-outbox.jsonl";
+
+    private static readonly JsonSerializerOptions LineOptions = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase) },
+        RespectNullableAnnotations = true,
+        RespectRequiredConstructorParameters = true,
+    };
+
+    private readonly string? _path;
+    private readonly Log _log;
+    private readonly List<AdRevenueRecord> _records;
+
+    /// <summary>Opens the outbox at <paramref name="path"/> (null: in memory), reading what earlier runs left.</summary>
+    public AdRevenueOutbox(string? path, Log log)
+    {
+        _path = path;
+        _log = log;
+        _records = path is null ? [] : Load(path);
+    }
+
+    /// <summary>Every record, earlier runs' first.</summary>
+    public IReadOnlyList<AdRevenueRecord> Records => _records;
+
+    public void Append(AdRevenueRecord record)
+    {
+        _records.Add(record);
+        if (_path is null)
+            return;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
+            using var stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            stream.Write(JsonSerializer.SerializeToUtf8Bytes(record, LineOptions));
+            stream.WriteByte((byte)'\n');
+            stream.Flush(flushToDisk: true);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Ad revenue outbox '{_path}' cannot be written ({error.Message}); the record is kept for this run only.");
+        }
+    }
+
+    private List<AdRevenueRecord> Load(string path)
+    {
+        var records = new List<AdRevenueRecord>();
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path))
+                return records;
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Ad revenue outbox '{path}' cannot be read ({error.Message}); earlier records are left out of this run.");
+            return records;
+        }
+
+        var complete = bytes.AsSpan(0, bytes.AsSpan().LastIndexOf((byte)'\n') + 1);
+        var lineNumber = 0;
+        foreach (var range in complete.Split((byte)'\n'))
+        {
+            lineNumber++;
+            var line = complete[range];
+            if (line.Trim(" \t\r"u8).IsEmpty)
+                continue;
+            try
+            {
+                records.Add(JsonSerializer.Deserialize<AdRevenueRecord>(line, LineOptions) ?? throw new JsonException("null"));
+            }
+            catch (JsonException error)
+            {
+                _log.Warning($"Ad revenue outbox '{path}' line {lineNumber} is unreadable ({error.Message}); skipped.");
+            }
+        }
+
+        if (complete.Length < bytes.Length)
+            CutUnfinishedLine(path, complete.Length, lineNumber);
+        return records;
+    }
+
+    private void CutUnfinishedLine(string path, int keptLength, int lineNumber)
+    {
+        _log.Warning($"Ad revenue outbox '{path}' ends in an unfinished line {lineNumber}, left by an interrupted write; skipped.");
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.Read);
+            stream.SetLength(keptLength);
+            stream.Flush(flushToDisk: true);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Ad revenue outbox '{path}' cannot be repaired ({error.Message}); new records may share its last line.");
+        }
+    }
+}

@@ -1,0 +1,169 @@
+using System.Globalization;
+using System.Numerics;
+using Stackhaul.Platform.Rendering;
+using Stackhaul.Platform.Scenes;
+using Stackhaul.Platform.UI;
+
+namespace Stackhaul.Platform.Services.Ads;
+
+/// <summary>
+/// What the ad-mediation stand-in draws above the game: the banner at the bottom centre (the game's controls keep
+/// above it through <see cref="Screen.ReservedBottom"/>), full-screen adverts with their close control, and the
+/// mediation debugger. Each lives on a canvas of its own that survives scene reloads, made when first needed.
+/// </summary>
+internal sealed class AdScreens(Engine engine, AdMediationSdk sdk)
+{
+    public const int BannerHeight = 50;
+    public const string CloseName = "AdClose";
+    public const string DebuggerCloseName = "DebuggerClose";
+
+    private static readonly Color Ink = Color.FromHex("#1E2A38");
+    private static readonly Color Sky = Color.FromHex("#2D6CDF");
+
+    private SceneObject? _banner;
+    private Image? _bannerBackground;
+    private Label? _bannerText;
+    private SceneObject? _fullScreen;
+    private Label? _title;
+    private Label? _timer;
+    private SceneObject? _debugger;
+    private Label? _debuggerList;
+    private int _shownSecondsLeft = -1;
+
+    public bool IsDebuggerShowing => _debugger is { ActiveSelf: true, IsDestroyed: false };
+
+    public Color BannerBackground { get; set; } = Color.White;
+
+    public void ShowBanner()
+    {
+        if (_banner is null || _banner.IsDestroyed)
+            BuildBanner();
+        _bannerBackground!.Color = BannerBackground;
+        _bannerText!.Text = $"Advert · {AdMediationSdk.NetworkName}";
+        _banner!.SetActive(true);
+        engine.Screen.ReserveBottom(BannerHeight);
+    }
+
+    public void HideBanner()
+    {
+        _banner?.SetActive(false);
+        engine.Screen.ReserveBottom(0);
+    }
+
+    public void ShowFullScreen(AdUnitStatus unit)
+    {
+        if (_fullScreen is null || _fullScreen.IsDestroyed)
+            BuildFullScreen();
+        _title!.Text = unit.Format == AdFormat.Rewarded ? "Rewarded video" : "Advert";
+        _timer!.Text = unit.Format == AdFormat.Rewarded ? "" : "Close to carry on";
+        _shownSecondsLeft = -1;
+        _fullScreen!.SetActive(true);
+    }
+
+    public void VideoWatched() => _timer?.Text = "Reward earned! Close to collect it";
+
+    public void HideFullScreen() => _fullScreen?.SetActive(false);
+
+    public void ShowDebugger()
+    {
+        if (_debugger is null || _debugger.IsDestroyed)
+            BuildDebugger();
+        _debugger!.SetActive(true);
+        Refresh();
+    }
+
+    public void HideDebugger() => _debugger?.SetActive(false);
+
+    /// <summary>Brings the changing texts up to date; called at the end of every frame.</summary>
+    public void Refresh()
+    {
+        if (sdk.RewardedSecondsLeft > 0)
+        {
+            var secondsLeft = (int)Math.Ceiling(sdk.RewardedSecondsLeft);
+            if (secondsLeft != _shownSecondsLeft)
+            {
+                _shownSecondsLeft = secondsLeft;
+                _timer?.Text = string.Create(CultureInfo.InvariantCulture, $"Reward in {secondsLeft} s");
+            }
+        }
+
+        if (IsDebuggerShowing)
+        {
+            var lines = sdk.Units.Select(unit => $"{unit.Format}  {unit.Id}  {unit.State}");
+            var text = string.Join("\n", lines.DefaultIfEmpty("no ad units yet"));
+            if (_debuggerList!.Text != text)
+                _debuggerList.Text = text;
+        }
+    }
+
+    private void BuildBanner()
+    {
+        _banner = Root("Ad Banner", 150);
+        _bannerBackground = Anchored<Image>(_banner, "AdBanner", new Vector2(4096, BannerHeight), new Vector2(0.5f, 0), new Vector2(0, BannerHeight / 2f));
+        _bannerText = Text(_bannerBackground.SceneObject, "AdBannerText", "", 22, new Vector2(320, BannerHeight), Ink);
+    }
+
+    private void BuildFullScreen()
+    {
+        _fullScreen = Root("Ad Full Screen", 200);
+        Anchored<Image>(_fullScreen, "AdBackdrop", new Vector2(4096, 4096), new Vector2(0.5f, 0.5f), Vector2.Zero).Color = Color.FromHex("#10243E");
+        var card = Anchored<Image>(_fullScreen, "AdCreative", new Vector2(420, 420), new Vector2(0.5f, 0.55f), Vector2.Zero);
+        card.Shape = ImageShape.RoundedRectangle;
+        card.Color = Sky;
+        _title = Text(card.SceneObject, "AdTitle", "", 44, new Vector2(400, 60), Color.White);
+        _title.SceneObject.LocalPosition = new Vector3(0, 120, 0);
+        Text(card.SceneObject, "AdNetwork", AdMediationSdk.NetworkName, 26, new Vector2(400, 40), Color.White).SceneObject.LocalPosition = new Vector3(0, 40, 0);
+        _timer = Text(card.SceneObject, "AdTimer", "", 28, new Vector2(400, 40), Color.White);
+        _timer.SceneObject.LocalPosition = new Vector3(0, -80, 0);
+        var close = Anchored<Button>(_fullScreen, CloseName, new Vector2(72, 72), new Vector2(1, 1), new Vector2(-56, -56));
+        close.Shape = ImageShape.Circle;
+        close.Color = Color.FromHex("#F2F2F2");
+        Text(close.SceneObject, CloseName + " Caption", "X", 34, new Vector2(72, 72), Ink);
+        close.Clicked += sdk.CloseAd;
+    }
+
+    private void BuildDebugger()
+    {
+        _debugger = Root("Mediation Debugger", 250);
+        Anchored<Image>(_debugger, "DebuggerBackdrop", new Vector2(4096, 4096), new Vector2(0.5f, 0.5f), Vector2.Zero).Color = Color.FromHex("#F4F6F8");
+        Anchored<Label>(_debugger, "DebuggerTitle", new Vector2(500, 60), new Vector2(0.5f, 1), new Vector2(0, -70)).Text = "Mediation Debugger";
+        _debugger.FindChild("DebuggerTitle")!.GetComponent<Label>()!.Color = Ink;
+        _debuggerList = Anchored<Label>(_debugger, "DebuggerUnits", new Vector2(500, 300), new Vector2(0.5f, 0.6f), Vector2.Zero);
+        _debuggerList.FontSize = 24;
+        _debuggerList.Color = Ink;
+        var close = Anchored<Button>(_debugger, DebuggerCloseName, new Vector2(220, 80), new Vector2(0.5f, 0.15f), Vector2.Zero);
+        close.Color = Sky;
+        Text(close.SceneObject, DebuggerCloseName + " Caption", "Close", 34, new Vector2(220, 80), Color.White);
+        close.Clicked += sdk.CloseDebugger;
+    }
+
+    private SceneObject Root(string name, int sortOrder)
+    {
+        var root = engine.CreateObject(name);
+        root.SurvivesReload = true;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        canvas.UsesReservedBottom = true;
+        root.SetActive(false);
+        return root;
+    }
+
+    private static T Anchored<T>(SceneObject parent, string name, Vector2 size, Vector2 anchor, Vector2 offset) where T : UiElement, new()
+    {
+        var element = parent.Scene.CreateObject(name, parent).AddComponent<T>();
+        element.Size = size;
+        element.Anchor = anchor;
+        element.AnchorOffset = offset;
+        return element;
+    }
+
+    private static Label Text(SceneObject parent, string name, string text, float fontSize, Vector2 size, Color color)
+    {
+        var label = parent.Scene.CreateObject(name, parent).AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Size = size;
+        label.Color = color;
+        return label;
+    }
+}
