@@ -2,14 +2,19 @@ using CodeBase;
 using CodeBase.Items;
 using CodeBase.Levels;
 using CustomTools.Event;
+using PellwickSDK;
+using Stackhaul.Platform.Services.Ads;
 
 namespace Stackhaul.App;
 
 /// <summary>Everything authored that the game reads at start-up, checked before the first scene is built.</summary>
 public sealed class GameContent
 {
-    private GameContent(string directory, FurnitureCatalogue furniture, ItemsData items, LevelCatalogue levels, DaysCatalogue days, EventBindingsFile events)
+    private GameContent(string directory, FurnitureCatalogue furniture, ItemsData items, LevelCatalogue levels, DaysCatalogue days, EventBindingsFile events,
+        PellwickDeploymentSettings publisher, AdsSimulation ads)
     {
+        Publisher = publisher;
+        Ads = ads;
         Directory = directory;
         Furniture = furniture;
         Items = items;
@@ -30,6 +35,12 @@ public sealed class GameContent
 
     public EventBindingsFile Events { get; }
 
+    /// <summary>The publisher layer's shipped deployment settings; a deployment may replace them from the data folder.</summary>
+    public PellwickDeploymentSettings Publisher { get; }
+
+    /// <summary>How the stand-in ad-mediation service behaves unless the data folder says otherwise.</summary>
+    public AdsSimulation Ads { get; }
+
     /// <summary>Reads the content folder; a fault is a <see cref="ContentException"/> naming the file and entry.</summary>
     public static GameContent Load(string directory)
     {
@@ -39,6 +50,8 @@ public sealed class GameContent
         var days = DaysCatalogue.Load(directory, levels);
         var events = ContentFile.Read<EventBindingsFile>(directory, EventBindingsFile.RelativePath);
         RequiredEventBindings.Check(events);
-        return new GameContent(directory, furniture, items, levels, days, events);
+        var publisher = PellwickDeploymentSettings.Load(directory);
+        var ads = AdsSimulationFile.Shipped(directory);
+        return new GameContent(directory, furniture, items, levels, days, events, publisher, ads);
     }
 }

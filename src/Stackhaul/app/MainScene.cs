@@ -27,15 +27,44 @@ public static class MainScene
     /// <summary>Cells of the empty bed shown before a level loads.</summary>
     public static readonly (int Width, int Length) ParkedBed = (4, 3);
 
-    public static SceneDefinition Definition(GameContent content) => new(Name, scene => Build(scene, content));
+    public static SceneDefinition Definition(GameContent content, PellwickDeploymentSettings publisher) => new(Name, scene => Build(scene, content, publisher));
 
-    private static void Build(Scene scene, GameContent content)
+    private static void Build(Scene scene, GameContent content, PellwickDeploymentSettings publisher)
     {
         var dayEnvironment = Street(scene);
         Truck(scene, dayEnvironment);
         Managers(scene, content, dayEnvironment);
         var screensCanvas = Overlay(scene);
         Camera(scene, screensCanvas);
+        Publisher(scene, publisher);
+    }
+
+    /// <summary>
+    /// The advertising and privacy managers with their deployment settings. The first scene's keep themselves for the
+    /// whole run; each later scene's copies remove themselves.
+    /// </summary>
+    private static void Publisher(Scene scene, PellwickDeploymentSettings settings)
+    {
+        var publisher = scene.CreateObject("Pellwick SDK");
+        publisher.AddComponent<PellwickSdkObject>();
+        var ads = publisher.AddComponent<PellwickAdvertisingManager>();
+        ads.SdkKey = settings.SdkKey;
+        ads.RewardedVideoAdUnitAndroid = settings.RewardedVideoAdUnitAndroid;
+        ads.InterstitialAdUnitAndroid = settings.InterstitialAdUnitAndroid;
+        ads.BannerAdUnitAndroid = settings.BannerAdUnitAndroid;
+        ads.AdNetworkAndroidAppID = settings.AdNetworkAndroidAppID;
+        ads.RewardedVideoAdUnitIOS = settings.RewardedVideoAdUnitIOS;
+        ads.InterstitialAdUnitIOS = settings.InterstitialAdUnitIOS;
+        ads.BannerAdUnitIOS = settings.BannerAdUnitIOS;
+        ads.AdNetworkIosAppID = settings.AdNetworkIosAppID;
+        ads.ShouldShowBannerAds = settings.ShouldShowBannerAds;
+        ads.ShouldShowDebugger = settings.ShouldShowDebugger;
+        ads.devKey = settings.DevKey;
+        ads.appID = settings.AppID;
+        ads.isDebug = settings.IsDebug;
+        ads.getConversionData = settings.GetConversionData;
+        var privacy = scene.CreateObject("Pellwick Privacy");
+        privacy.AddComponent<PellwickPrivacyManager>();
     }
 
     private static void Managers(Scene scene, GameContent content, SceneObject dayEnvironment)

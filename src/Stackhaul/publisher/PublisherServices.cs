@@ -1,5 +1,7 @@
 using Stackhaul.Platform;
+using Stackhaul.Platform.Services.Ads;
 using Stackhaul.Platform.Services.Analytics;
+using Stackhaul.Platform.Services.Attribution;
 
 namespace PellwickSDK;
 
@@ -8,7 +10,11 @@ namespace PellwickSDK;
 /// the run. The managers and their static operations find them here, so two runs never share an SDK. A service left
 /// out is null: whoever needs it logs a warning and does nothing.
 /// </summary>
-public sealed record PublisherServices(IAnalyticsSdk? Analytics = null)
+public sealed record PublisherServices(
+    IAnalyticsSdk? Analytics = null,
+    IAdMediationSdk? AdMediation = null,
+    IAttributionSdk? Attribution = null,
+    AdRevenueOutbox? AdRevenue = null)
 {
     private const string AssetName = "Pellwick Services";
 

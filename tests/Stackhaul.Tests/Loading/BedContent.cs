@@ -48,7 +48,7 @@ internal static class BedContent
     public static void Write(string directory, IReadOnlyDictionary<ItemType, int>? sensitivities = null)
     {
         var shipped = ContentFile.DefaultDirectory;
-        foreach (var name in new[] { "furniture.json", "events.json" })
+        foreach (var name in new[] { "furniture.json", "events.json", "publisher-settings.json", "ads-simulation.json" })
             File.Copy(Path.Combine(shipped, name), Path.Combine(directory, name));
         Directory.CreateDirectory(Path.Combine(directory, LevelFile.Folder));
         if (sensitivities is null)

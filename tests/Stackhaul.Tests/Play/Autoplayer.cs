@@ -19,6 +19,9 @@ internal sealed class Autoplayer : IDisposable
     private readonly StringWriter _log = new();
     private readonly LaunchedGame _game;
 
+    /// <summary>An ad service that takes an hour to start: play goes on undisturbed by adverts and the consent prompt.</summary>
+    public const string QuietAds = """{"initSeconds":3600}""";
+
     /// <summary>Launches the level and runs until its pieces have grown to their size on the holder.</summary>
     public Autoplayer(string levelId)
         : this(["--level", levelId, "--seed", "1"])
@@ -26,8 +29,11 @@ internal sealed class Autoplayer : IDisposable
     }
 
     /// <summary>Launches the game headless with <paramref name="options"/> (a level, a seed, stored entries) and lets it settle.</summary>
-    public Autoplayer(IEnumerable<string> options)
+    /// <param name="options">The command line after the headless, frames and data-folder options.</param>
+    /// <param name="adsSimulation">The data folder's ads-simulation.json: how the stand-in ad service behaves.</param>
+    public Autoplayer(IEnumerable<string> options, string adsSimulation = QuietAds)
     {
+        File.WriteAllText(_data.File(Stackhaul.Platform.Services.Ads.AdsSimulation.FileName), adsSimulation);
         _game = LaunchedGame.Launch(LaunchOptions.Parse(["--headless", "--frames", "1", "--data-dir", _data.Path, .. options]), _log);
         Finger = new Finger(_game.Engine);
         RunFor(Item.AppearDuration + 0.2f);

@@ -16,6 +16,7 @@ public static class VictoryScreenTemplate
     public const string RewardPanel = "RewardPanel";
     public const string Reward = "Reward";
     public const string NextLevel = "NextLevel";
+    public const string WatchVideo = "WatchVideo";
 
     public const float TimeToOpenScreen = 0.4f;
     public const float TimeToCloseScreen = 0.4f;
@@ -46,7 +47,12 @@ public static class VictoryScreenTemplate
         screen._coinsText = reward;
 
         var next = ScreenControls.Button(root, NextLevel, "Next day", new Vector2(300, 96), new Vector2(0.5f, 0.2f), Vector2.Zero, ScreenControls.Primary);
-        next.Clicked += screen.LoadNextLevel;
+        next.Clicked += () => PellwickSDK.InterstitialBreak.Then(screen.LoadNextLevel);
         screen._nextLevelButton = next;
+
+        var video = ScreenControls.Button(root, WatchVideo, "Video: coins x2", new Vector2(300, 80), new Vector2(0.5f, 0.3f), Vector2.Zero, Color.FromHex("#F5A000"));
+        var offer = video.SceneObject.AddComponent<RewardedCoinsOffer>();
+        offer._watchButton = video;
+        offer._coinsText = reward;
     }
 }

@@ -1,0 +1,47 @@
+using Stackhaul.Platform.Scenes;
+using Stackhaul.Platform.Services.Attribution;
+
+namespace PellwickSDK;
+
+/// <summary>
+/// Starts install attribution on its own, for scenes without the advertising manager: debug flag, keys, listener,
+/// start. It leaves the device-id collection switches alone.
+/// </summary>
+public sealed class PellwickAttributionScript : Component, IConversionDataListener
+{
+    public string devKey = "";
+    public string appID = "";
+    public bool isDebug;
+    public bool getConversionData;
+
+    public void OnConversionDataSuccess(string conversionData)
+    {
+        Attribution?.AfLog("didReceiveConversionData", conversionData);
+        _ = Attribution?.CallbackStringToDictionary(conversionData);
+    }
+
+    public void OnConversionDataFail(string error) => Attribution?.AfLog("didReceiveConversionDataWithError", error);
+
+    public void OnAppOpenAttribution(string attributionData)
+    {
+        Attribution?.AfLog("onAppOpenAttribution", attributionData);
+        _ = Attribution?.CallbackStringToDictionary(attributionData);
+    }
+
+    public void OnAppOpenAttributionFailure(string error) => Attribution?.AfLog("onAppOpenAttributionFailure", error);
+
+    protected override void Start()
+    {
+        if (Attribution is not { } attribution)
+        {
+            Engine.Log.Warning("PellwickAttributionScript: no attribution SDK is set up; installs are not attributed.");
+            return;
+        }
+
+        attribution.SetIsDebug(isDebug);
+        attribution.InitSdk(devKey, appID, getConversionData ? this : null);
+        attribution.StartSdk();
+    }
+
+    private IAttributionSdk? Attribution => PublisherServices.Of(Engine).Attribution;
+}
