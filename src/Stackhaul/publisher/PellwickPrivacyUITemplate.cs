@@ -15,13 +15,15 @@ public static class PellwickPrivacyUITemplate
 {
     public const int SortOrder = 300;
 
-    private static readonly Vector2 Card = new(480, 560);
+    private static readonly Vector2 Card = new(480, 500);
 
     public static Template Create() => new(PellwickPrivacyUIManager.TemplatePath, Build);
 
     private static void Build(SceneObject root)
     {
-        root.AddComponent<Canvas>().SortOrder = SortOrder;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = SortOrder;
+        canvas.ReferenceSize = Stackhaul.App.MainScene.InterfaceReferenceSize;
         var screens = root.AddComponent<PellwickPrivacyUIManager>();
 
         var background = ScreenControls.Anchored<Image>(root, nameof(PellwickPrivacyUIManager.BG), new Vector2(4096, 4096), new Vector2(0.5f, 0.5f), Vector2.Zero);
@@ -33,23 +35,23 @@ public static class PellwickPrivacyUITemplate
             "to show adverts that suit you and to learn",
             "how the game is played, so we can improve it.",
             "You can change this at any time in Settings."]);
-        Button(form, nameof(PellwickPrivacyUIManager.AcceptInitialConsent), "Accept", -120, ScreenControls.Primary).Clicked += screens.AcceptInitialConsent;
-        Button(form, nameof(PellwickPrivacyUIManager.OnOpenSettings), "Data settings", -220, ScreenControls.Secondary).Clicked += screens.OnOpenSettings;
+        Button(form, nameof(PellwickPrivacyUIManager.AcceptInitialConsent), "Accept", -80, ScreenControls.Primary).Clicked += screens.AcceptInitialConsent;
+        Button(form, nameof(PellwickPrivacyUIManager.OnOpenSettings), "Data settings", -180, ScreenControls.Secondary).Clicked += screens.OnOpenSettings;
         screens.ConsentForm = form;
 
         var settings = Panel(root, nameof(PellwickPrivacyUIManager.ManageDataSettings), "Data settings", [
             "Choose what this game may use."]);
-        screens.analyticsToggle = ToggleRow(settings, nameof(PellwickPrivacyUIManager.analyticsToggle), "Analytics", "how the game is played", 70);
+        screens.analyticsToggle = ToggleRow(settings, nameof(PellwickPrivacyUIManager.analyticsToggle), "Analytics", "how the game is played", 50);
         screens.advertisingToggle = ToggleRow(settings, nameof(PellwickPrivacyUIManager.advertisingToggle), "Advertising", "adverts that suit you", -40);
-        Button(settings, nameof(PellwickPrivacyUIManager.OnCloseSettings), "Done", -200, ScreenControls.Primary).Clicked += screens.OnCloseSettings;
+        Button(settings, nameof(PellwickPrivacyUIManager.OnCloseSettings), "Done", -180, ScreenControls.Primary).Clicked += screens.OnCloseSettings;
         screens.ManageDataSettings = settings;
 
         var fix = Panel(root, nameof(PellwickPrivacyUIManager.FixSettings), "Are you sure?", [
             "With tracking off, adverts suit you less",
             "and we learn less about what to improve.",
             "Allowing it keeps the game free for everyone."]);
-        Button(fix, nameof(PellwickPrivacyUIManager.OnAcceptTracking), "Allow tracking", -120, ScreenControls.Primary).Clicked += screens.OnAcceptTracking;
-        Button(fix, nameof(PellwickPrivacyUIManager.OnSetFinalSettings), "Keep my choices", -220, ScreenControls.Secondary).Clicked += screens.OnSetFinalSettings;
+        Button(fix, nameof(PellwickPrivacyUIManager.OnAcceptTracking), "Allow tracking", -80, ScreenControls.Primary).Clicked += screens.OnAcceptTracking;
+        Button(fix, nameof(PellwickPrivacyUIManager.OnSetFinalSettings), "Keep my choices", -180, ScreenControls.Secondary).Clicked += screens.OnSetFinalSettings;
         screens.FixSettings = fix;
 
         foreach (var shown in (ReadOnlySpan<SceneObject>)[screens.BG, form, settings, fix])
@@ -61,9 +63,9 @@ public static class PellwickPrivacyUITemplate
         var card = ScreenControls.Anchored<Image>(root, name, Card, new Vector2(0.5f, 0.5f), Vector2.Zero);
         card.Shape = ImageShape.RoundedRectangle;
         card.Color = Color.White;
-        ScreenControls.Text(card.SceneObject, name + " Title", title, 44, new Vector2(440, 60), ScreenControls.Ink).SceneObject.LocalPosition = new Vector3(0, 225, 0);
+        ScreenControls.Text(card.SceneObject, name + " Title", title, 44, new Vector2(440, 60), ScreenControls.Ink).SceneObject.LocalPosition = new Vector3(0, 195, 0);
         for (var i = 0; i < lines.Length; i++)
-            ScreenControls.Text(card.SceneObject, name + " Text " + (i + 1), lines[i], 22, new Vector2(440, 30), ScreenControls.Secondary).SceneObject.LocalPosition = new Vector3(0, 160 - (i * 32), 0);
+            ScreenControls.Text(card.SceneObject, name + " Text " + (i + 1), lines[i], 20, new Vector2(440, 30), ScreenControls.Secondary).SceneObject.LocalPosition = new Vector3(0, 135 - (i * 30), 0);
         return card.SceneObject;
     }
 
@@ -78,8 +80,12 @@ public static class PellwickPrivacyUITemplate
 
     private static Toggle ToggleRow(SceneObject panel, string name, string title, string detail, float y)
     {
-        ScreenControls.Text(panel, name + " Label", title, 32, new Vector2(260, 40), ScreenControls.Ink).SceneObject.LocalPosition = new Vector3(-70, y + 14, 0);
-        ScreenControls.Text(panel, name + " Detail", detail, 20, new Vector2(260, 28), ScreenControls.Secondary).SceneObject.LocalPosition = new Vector3(-70, y - 22, 0);
+        var label = ScreenControls.Text(panel, name + " Label", title, 32, new Vector2(280, 40), ScreenControls.Ink);
+        label.Alignment = TextAlignment.Left;
+        label.SceneObject.LocalPosition = new Vector3(-50, y + 14, 0);
+        var explanation = ScreenControls.Text(panel, name + " Detail", detail, 20, new Vector2(280, 28), ScreenControls.Secondary);
+        explanation.Alignment = TextAlignment.Left;
+        explanation.SceneObject.LocalPosition = new Vector3(-50, y - 22, 0);
         var toggle = ScreenControls.Part<Toggle>(panel, name, new Vector2(96, 52));
         toggle.SceneObject.LocalPosition = new Vector3(150, y, 0);
         toggle.IsOn = true;
