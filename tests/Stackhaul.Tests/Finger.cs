@@ -132,6 +132,15 @@ internal sealed class Finger(Engine engine)
         return null;
     }
 
+    /// <summary>Where the piece's origin projects in window pixels, also beyond the window's edges; null behind the camera.</summary>
+    public Vector2? Projection(Item item)
+    {
+        var camera = engine.MainCamera;
+        if (camera is null || item.IsDestroyed || !camera.WorldToScreenPoint(item.SceneObject.Position, engine.Screen, out var screen))
+            return null;
+        return engine.Screen.ToWindow(screen);
+    }
+
     /// <summary>The scene object the game's hit test finds under a window point, or null.</summary>
     public Platform.Scenes.SceneObject? HitAt(Vector2 window) => engine.Input.HitTester.Hit(engine.Screen.ToScreen(window));
 

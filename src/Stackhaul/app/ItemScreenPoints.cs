@@ -5,20 +5,29 @@ using Stackhaul.Platform;
 
 namespace Stackhaul.App;
 
-/// <summary>Where a press hits a piece: just under the top of its reference column, seen from the camera.</summary>
+/// <summary>
+/// Where a press hits a piece: just under the top of its reference column, or else of another column or on the front
+/// of one, seen from the camera, inside the window and given to this piece by the game's own hit test.
+/// </summary>
 public static class ItemScreenPoints
 {
-    /// <summary>The piece's press point in window pixels (origin top left, y down), or null when it is not on screen.</summary>
+    /// <summary>
+    /// The piece's press point in window pixels (origin top left, y down), or null when no column top of it shows
+    /// on screen for a press: off the window's edges, behind the camera or hidden behind something else.
+    /// </summary>
     public static Vector2? WindowPoint(Engine engine, Item item)
     {
         var camera = engine.MainCamera;
         if (camera is null || item.IsDestroyed || !item.SceneObject.ActiveInHierarchy)
             return null;
-        var columnTop = item.Footprint.ItemScale[0, 0] - 0.6f;
-        var world = Vector3.Transform(new Vector3(0, columnTop, 0), item.SceneObject.WorldMatrix);
-        if (!camera.WorldToScreenPoint(world, engine.Screen, out var screen))
-            return null;
-        return engine.Screen.ToWindow(screen);
+        foreach (var local in Candidates(item.Footprint.Shape))
+        {
+            var world = Vector3.Transform(local, item.SceneObject.WorldMatrix);
+            if (camera.WorldToScreenPoint(world, engine.Screen, out var screen) && IsPressable(engine, item, screen))
+                return engine.Screen.ToWindow(screen);
+        }
+
+        return null;
     }
 
     /// <summary>The piece at <paramref name="index"/> of the loaded level's row, or null.</summary>
@@ -27,5 +36,38 @@ public static class ItemScreenPoints
         var level = LevelsManager.Instance.LoadedLevel;
         var row = level?.ItemsGenerator.GeneratedItems;
         return row is not null && index >= 0 && index < row.Count ? row[index] : null;
+    }
+
+    /// <summary>The reference column's top first, then the other columns' tops, then the front faces, which a piece stacked on top leaves in sight.</summary>
+    private static IEnumerable<Vector3> Candidates(Footprint footprint)
+    {
+        yield return new Vector3(0, footprint.ColumnHeight(0, 0) - 0.6f, 0);
+        for (var x = 0; x < footprint.Width; x++)
+        {
+            for (var z = 0; z < footprint.Length; z++)
+            {
+                if (footprint.ColumnHeight(x, z) > 0 && (x, z) != (0, 0))
+                    yield return new Vector3(x, footprint.ColumnHeight(x, z) - 0.6f, z);
+            }
+        }
+
+        for (var x = 0; x < footprint.Width; x++)
+        {
+            for (var level = 0; level < footprint.ColumnHeight(x, 0); level++)
+                yield return new Vector3(x, level, -0.45f);
+        }
+    }
+
+    private static bool IsPressable(Engine engine, Item item, Vector2 screen)
+    {
+        if (screen.X < 0 || screen.Y < 0 || screen.X >= engine.Screen.Width || screen.Y >= engine.Screen.Height)
+            return false;
+        for (var hit = engine.Input.HitTester.Hit(screen); hit is not null; hit = hit.Parent)
+        {
+            if (hit == item.SceneObject)
+                return true;
+        }
+
+        return false;
     }
 }

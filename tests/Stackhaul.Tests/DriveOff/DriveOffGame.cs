@@ -3,7 +3,6 @@ using CodeBase.Grid;
 using CodeBase.Items;
 using CodeBase.Levels;
 using CustomTools.Event;
-using Stackhaul.App;
 using Stackhaul.Platform;
 using Stackhaul.Tests.Play;
 
@@ -90,7 +89,7 @@ internal sealed class DriveOffGame : IDisposable
             var middle = Engine.Screen.Width / 2f;
             var nearest = Row
                 .Where(item => !item.IsDestroyed && !item.IsItemInstalled && item.ItemType == kind)
-                .Select(item => ItemScreenPoints.WindowPoint(Engine, item)?.X ?? float.NaN)
+                .Select(item => finger.Projection(item)?.X ?? float.NaN)
                 .Where(x => !float.IsNaN(x))
                 .MinBy(x => MathF.Abs(x - middle));
             var towardsLeft = nearest > middle;

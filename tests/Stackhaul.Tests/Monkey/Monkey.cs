@@ -250,13 +250,13 @@ internal sealed class Monkey : IDisposable
         if (Engine.Scene.LoadCount != _loadsSeen)
         {
             _loadsSeen = Engine.Scene.LoadCount;
-            _analyticsAtLoad = _player.Analytics.Events.Count;
+            _analyticsAtLoad = _player.Session.Analytics.Events.Count;
             _completedAtFrame = null;
         }
 
         var coins = Engine.Store.GetInt(PlayerDataManager.CoinsCountKey, 0);
         Require(coins >= 0, $"the coin balance is {coins}");
-        var outcomes = _player.Analytics.Events.Skip(_analyticsAtLoad).Count(e => e.Status is ProgressionStatus.Complete or ProgressionStatus.Fail);
+        var outcomes = _player.Session.Analytics.Events.Skip(_analyticsAtLoad).Count(e => e.Status is ProgressionStatus.Complete or ProgressionStatus.Fail);
         Require(outcomes <= 1, $"{outcomes} outcomes were reported for one level");
         var results = ScreenManager.Instance.ShownScreens.Count(key => key is ScreenKey.Victory or ScreenKey.Defeat);
         Require(results <= 1, $"both result screens are up: {string.Join(", ", ScreenManager.Instance.ShownScreens)}");

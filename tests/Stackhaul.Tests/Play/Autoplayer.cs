@@ -41,8 +41,8 @@ internal sealed class Autoplayer : IDisposable
 
     public Engine Engine => _game.Engine;
 
-    /// <summary>The analytics service of the run, with every event it queued.</summary>
-    public Platform.Services.Analytics.AnalyticsSdk Analytics => _game.Session.Analytics;
+    /// <summary>The run: its analytics service, with every event it queued, and the targets scripts name.</summary>
+    public GameSession Session => _game.Session;
 
     public Finger Finger { get; }
 
@@ -142,7 +142,7 @@ internal sealed class Autoplayer : IDisposable
     /// </summary>
     private IEnumerable<Item> ReachablePieces() =>
         Row.Where(item => !item.IsItemInstalled
-            && (Finger.PressPoint(item) is not null || ItemScreenPoints.WindowPoint(Engine, item)?.X > Engine.Screen.Width));
+            && (Finger.PressPoint(item) is not null || Finger.Projection(item)?.X > Engine.Screen.Width));
 
     /// <summary>Runs frames until <paramref name="condition"/> holds, for at most 10 s of game time.</summary>
     public void WaitUntil(Func<bool> condition)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stackhaul.App;
+using Stackhaul.Platform.Input.Scripting;
 
 namespace Stackhaul.Tests.Play;
 
@@ -20,6 +21,34 @@ public sealed class PiecePressTests
         Assert.True(engine.MainCamera!.WorldToScreenPoint(origin, engine.Screen, out var screen), "the holder's origin is behind the camera");
         Assert.True(screen.X >= 0 && screen.X <= engine.Screen.Width && screen.Y >= 0 && screen.Y <= engine.Screen.Height,
             $"the holder's origin shows at {screen}, off the {engine.Screen.Width} x {engine.Screen.Height} screen");
+    }
+
+    /// <summary>Before pieces leave, the far end of level-10's row stands beyond the right edge of the screen.</summary>
+    [Fact]
+    public void A_piece_off_screen_has_no_press_point_and_a_script_cannot_press_it()
+    {
+        using var player = new Autoplayer("level-10");
+        var row = player.Row;
+        var off = Enumerable.Range(0, row.Count).First(index => player.Finger.Projection(row[index])!.Value.X > player.Engine.Screen.Width + 50);
+        var on = Enumerable.Range(0, row.Count).First(index => player.Finger.PressPoint(row[index]) is not null);
+        Assert.Null(ItemScreenPoints.WindowPoint(player.Engine, row[off]));
+        Assert.NotNull(ItemScreenPoints.WindowPoint(player.Engine, row[on]));
+
+        var first = player.Engine.FrameCount + 1;
+        var script = InputScript.Parse("swipes", [
+            $$$"""{"frame": {{{first}}}, "drag": {"item": {{{off}}}, "by": [0, -40], "frames": 4}}""",
+            $$$"""{"frame": {{{first + 30}}}, "drag": {"item": {{{on}}}, "by": [0, -40], "frames": 4}}""",
+        ]);
+        var scripted = new InputScriptPlayer(player.Engine, script, player.Session.Targets);
+        for (var frame = 0; frame < 60; frame++)
+        {
+            scripted.BeforeFrame(player.Engine.FrameCount + 1);
+            player.RunFor(Finger.Frame);
+        }
+
+        Assert.False(row[off].IsItemInstalled, $"the script lifted the {row[off].ItemType} off the screen");
+        Assert.True(row[on].IsItemInstalled, $"the script did not lift the {row[on].ItemType} on the screen");
+        Assert.Contains($"input script line 1, frame {first}: no item {off} to act on; gesture skipped", player.Log);
     }
 
     [Fact]
