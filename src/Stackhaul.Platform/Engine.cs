@@ -16,7 +16,8 @@ namespace Stackhaul.Platform;
 
 /// <summary>
 /// The engine: one scene, its clock, input, tweens, sequences and physics, and the services of the run.
-/// Each frame runs: pending starts, pointer gestures, frame updates, tweens and sequences, physics steps, removals.
+/// Each frame runs: pending starts, pointer gestures, frame updates, tweens and sequences, physics steps, after-physics
+/// updates, removals.
 /// A requested scene reload happens before the next frame.
 /// </summary>
 public sealed class Engine : IDisposable
@@ -137,6 +138,7 @@ public sealed class Engine : IDisposable
         Tweens.Update(Time.DeltaTime);
         Sequences.Update(Time.DeltaTime);
         RunPhysicsSteps();
+        Scene.Lifecycle.RunLateUpdates();
         Scene.FlushRemovals();
         FrameEnded?.Invoke();
     }

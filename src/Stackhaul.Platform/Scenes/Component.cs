@@ -4,7 +4,8 @@ namespace Stackhaul.Platform.Scenes;
 /// A piece of behaviour attached to a <see cref="SceneObject"/>. The engine calls the hooks at fixed moments:
 /// <see cref="Awake"/> when the component is created (or its object first becomes active),
 /// <see cref="OnEnable"/> each time it becomes active, <see cref="Start"/> before its first frame,
-/// <see cref="Update"/> every frame, <see cref="FixedUpdate"/> every physics step,
+/// <see cref="Update"/> every frame, <see cref="FixedUpdate"/> every physics step, <see cref="LateUpdate"/> every
+/// frame after the physics steps,
 /// <see cref="OnDisable"/> when it becomes inactive and <see cref="OnDestroy"/> when it is removed.
 /// Components in one creation batch initialise in <see cref="InitialisationPriorityAttribute"/> order.
 /// </summary>
@@ -72,6 +73,14 @@ public abstract class Component
 
     /// <summary>Called every physics step while active.</summary>
     protected internal virtual void FixedUpdate()
+    {
+    }
+
+    /// <summary>
+    /// Called every frame while active, after the frame's physics steps and before its removals: whatever follows a
+    /// body (a camera riding along, a rope between two ends) reads the pose of this frame here, not of the last.
+    /// </summary>
+    protected internal virtual void LateUpdate()
     {
     }
 

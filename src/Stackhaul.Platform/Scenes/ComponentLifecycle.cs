@@ -5,7 +5,8 @@ namespace Stackhaul.Platform.Scenes;
 
 /// <summary>
 /// Calls the component hooks at their moments: initialisation in priority order per creation batch, activation
-/// and deactivation as objects and components switch, first-frame starts, frame and physics-step updates, destruction.
+/// and deactivation as objects and components switch, first-frame starts, frame, physics-step and after-physics
+/// updates, destruction. Each update phase iterates only the components whose type overrides its hook.
 /// </summary>
 internal sealed class ComponentLifecycle
 {
@@ -15,6 +16,7 @@ internal sealed class ComponentLifecycle
     private readonly List<Component> _pendingStarts = [];
     private readonly List<Component> _updating = [];
     private readonly List<Component> _stepping = [];
+    private readonly List<Component> _lateUpdating = [];
     private readonly List<Component> _startsThisFrame = [];
     private int _batchDepth;
     private bool _hasDestroyed;
@@ -51,6 +53,8 @@ internal sealed class ComponentLifecycle
             _updating.Add(component);
         if (traits.Steps)
             _stepping.Add(component);
+        if (traits.LateUpdates)
+            _lateUpdating.Add(component);
 
         // A lone component is a batch of one, so scene data reaches it before it initialises, as in a template copy.
         BeginBatch();
@@ -156,43 +160,11 @@ internal sealed class ComponentLifecycle
         _startsThisFrame.Clear();
     }
 
-    public void RunUpdates()
-    {
-        var count = _updating.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var component = _updating[i];
-            if (!component.IsStarted || !component.IsActiveAndEnabled)
-                continue;
-            try
-            {
-                component.Update();
-            }
-            catch (Exception error)
-            {
-                component.Engine.Failures.Report(component, nameof(Component.Update), error);
-            }
-        }
-    }
+    public void RunUpdates() => RunPhase(_updating, nameof(Component.Update), static component => component.Update());
 
-    public void RunPhysicsSteps()
-    {
-        var count = _stepping.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var component = _stepping[i];
-            if (!component.IsStarted || !component.IsActiveAndEnabled)
-                continue;
-            try
-            {
-                component.FixedUpdate();
-            }
-            catch (Exception error)
-            {
-                component.Engine.Failures.Report(component, nameof(Component.FixedUpdate), error);
-            }
-        }
-    }
+    public void RunPhysicsSteps() => RunPhase(_stepping, nameof(Component.FixedUpdate), static component => component.FixedUpdate());
+
+    public void RunLateUpdates() => RunPhase(_lateUpdating, nameof(Component.LateUpdate), static component => component.LateUpdate());
 
     public void CompactDestroyed()
     {
@@ -201,6 +173,7 @@ internal sealed class ComponentLifecycle
         _hasDestroyed = false;
         _updating.RemoveAll(static component => component.IsDestroyed);
         _stepping.RemoveAll(static component => component.IsDestroyed);
+        _lateUpdating.RemoveAll(static component => component.IsDestroyed);
         _pendingStarts.RemoveAll(static component => component.IsDestroyed);
     }
 
@@ -227,6 +200,27 @@ internal sealed class ComponentLifecycle
     {
         component.IsEnabledCalled = false;
         Call(component, nameof(Component.OnDisable), static c => c.OnDisable());
+    }
+
+    /// <summary>Calls the phase's hook on every started, active component of <paramref name="phase"/>; a failure is logged and the rest still run.</summary>
+    private static void RunPhase(List<Component> phase, string method, Action<Component> hook)
+    {
+        // Components created during the phase join from the next frame on.
+        var count = phase.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = phase[i];
+            if (!component.IsStarted || !component.IsActiveAndEnabled)
+                continue;
+            try
+            {
+                hook(component);
+            }
+            catch (Exception error)
+            {
+                component.Engine.Failures.Report(component, method, error);
+            }
+        }
     }
 
     // A failing hook is logged and the others still run, as each frame's updates do.
@@ -259,12 +253,13 @@ internal sealed class ComponentLifecycle
         }
     }
 
-    private sealed record TypeTraits(int Priority, bool Updates, bool Steps)
+    private sealed record TypeTraits(int Priority, bool Updates, bool Steps, bool LateUpdates)
     {
         public static TypeTraits Of(Type type) => new(
             type.GetCustomAttribute<InitialisationPriorityAttribute>()?.Priority ?? 0,
             Overrides(type, nameof(Component.Update)),
-            Overrides(type, nameof(Component.FixedUpdate)));
+            Overrides(type, nameof(Component.FixedUpdate)),
+            Overrides(type, nameof(Component.LateUpdate)));
 
         private static bool Overrides(Type type, string method) =>
             type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)

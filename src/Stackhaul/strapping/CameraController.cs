@@ -56,7 +56,8 @@ public sealed class CameraController : Component
 
     protected override void Awake() => _transform = SceneObject;
 
-    protected override void Update()
+    /// <summary>After the physics steps, so the camera turns towards where the truck is this frame, not where it was.</summary>
+    protected override void LateUpdate()
     {
         if (_cameraLookTargetForBeltPhase is not null)
             LookToTarget(_cameraLookTargetForBeltPhase.Position);

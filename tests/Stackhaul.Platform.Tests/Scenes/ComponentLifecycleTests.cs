@@ -26,6 +26,33 @@ public class ComponentLifecycleTests
     }
 
     [Fact]
+    public void After_physics_updates_see_this_frames_poses_and_run_before_the_removals()
+    {
+        PoseReader? reader = null;
+        using var engine = TestEngines.Create(scene =>
+        {
+            var falling = Physics.PhysicsScenes.Box(scene, "falling", new System.Numerics.Vector3(0, 10, 0));
+            reader = scene.CreateObject("reader").AddComponent<PoseReader>();
+            reader.Body = falling.SceneObject;
+        });
+
+        var framesWithSteps = 0;
+        for (var frame = 0; frame < 30; frame++)
+        {
+            engine.RunFrame(TestEngines.Frame);
+            Assert.Equal(reader!.Body.Position, reader.AfterPhysics);
+            if (reader.AfterPhysics != reader.BeforePhysics)
+                framesWithSteps++;
+        }
+
+        Assert.InRange(framesWithSteps, 20, 30);
+        reader!.DestroyInNextUpdate = true;
+        engine.RunFrame(TestEngines.Frame);
+        engine.RunFrame(TestEngines.Frame);
+        Assert.Equal(["update", "after physics", "destroyed"], reader.Journal[^3..]);
+    }
+
+    [Fact]
     public void An_inactive_object_initialises_when_it_first_becomes_active()
     {
         SceneObject? holder = null;
@@ -196,5 +223,35 @@ public class ComponentLifecycleTests
         probe.Journal = _journal;
         probe.Label = label;
         return probe;
+    }
+
+    /// <summary>Reads a body's pose in the frame updates and again after the physics steps.</summary>
+    private sealed class PoseReader : Component
+    {
+        public SceneObject Body { get; set; } = null!;
+
+        public System.Numerics.Vector3 BeforePhysics { get; private set; }
+
+        public System.Numerics.Vector3 AfterPhysics { get; private set; }
+
+        public bool DestroyInNextUpdate { get; set; }
+
+        public List<string> Journal { get; } = [];
+
+        protected internal override void Update()
+        {
+            BeforePhysics = Body.Position;
+            Journal.Add("update");
+            if (DestroyInNextUpdate)
+                Engine.Destroy(SceneObject);
+        }
+
+        protected internal override void LateUpdate()
+        {
+            AfterPhysics = Body.Position;
+            Journal.Add("after physics");
+        }
+
+        protected internal override void OnDestroy() => Journal.Add("destroyed");
     }
 }

@@ -34,14 +34,14 @@ public sealed class CameraControllerTests
         using var game = new DriveOffGame("level-01");
         var camera = Controller(game);
         camera.OnStartBeltPhase();
-        var from = camera.SceneObject.Position;
 
         // The longest frame the clock takes is a third of a second; doubled in time it weighs the turn past 1.
         game.Engine.Time.TimeScale = 2f;
         game.Engine.RunFrame(1f / 3f);
 
+        // The turn comes after the frame's flight and physics: from where the camera is now.
         var forward = camera.SceneObject.Forward;
-        var wanted = Vector3.Normalize(game.Level.CameraLookTargetForBeltPhase.Position - from);
+        var wanted = Vector3.Normalize(game.Level.CameraLookTargetForBeltPhase.Position - camera.SceneObject.Position);
         Assert.True(Vector3.Dot(forward, wanted) > 0.99999f, $"looks along {forward}, not {wanted}");
     }
 
