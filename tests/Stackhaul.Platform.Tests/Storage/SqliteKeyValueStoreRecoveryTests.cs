@@ -67,6 +67,32 @@ public sealed class SqliteKeyValueStoreRecoveryTests : IDisposable
     }
 
     [Fact]
+    public void AStoreDamagedWhileItsLogHoldsTheLastWritesMovesAsideWithThatLogByteForByte()
+    {
+        // A copy taken while the store is open, as a crash would leave it: the last write is only in the log.
+        var live = _directory.File("live.db");
+        WriteHealthyStore(live);
+        using (var store = SqliteKeyValueStore.Open(live, new Log()))
+        {
+            store.SetInt("CoinsCount", 77);
+            File.Copy(live, _path);
+            File.Copy(live + "-wal", _path + "-wal");
+        }
+        var wal = File.ReadAllBytes(_path + "-wal");
+        using (var file = File.OpenWrite(_path))
+        {
+            file.Position = 2 * 4096;
+            file.Write(Enumerable.Repeat((byte)0xA5, 8192).ToArray());
+        }
+
+        using var reopened = SqliteKeyValueStore.Open(_path, new Log());
+
+        var aside = Assert.Single(MovedAside());
+        Assert.Equal(wal, File.ReadAllBytes(aside + "-wal"));
+        Assert.Empty(reopened.Entries());
+    }
+
+    [Fact]
     public void RepeatedDamageNeverOverwritesAnEarlierCopy()
     {
         for (var round = 0; round < 3; round++)
@@ -80,7 +106,7 @@ public sealed class SqliteKeyValueStoreRecoveryTests : IDisposable
     }
 
     private IEnumerable<string> MovedAside() =>
-        Directory.GetFiles(_directory.Path, "player.db.corrupt-*").Where(file => !file.EndsWith("-wal") && !file.EndsWith("-shm"));
+        Directory.GetFiles(_directory.Path, "player.db.corrupt-*").Where(file => !file.EndsWith("-wal", StringComparison.Ordinal) && !file.EndsWith("-shm", StringComparison.Ordinal));
 
     private void Damage(string damage)
     {
@@ -117,9 +143,9 @@ public sealed class SqliteKeyValueStoreRecoveryTests : IDisposable
         }
     }
 
-    private void WriteHealthyStore()
+    private void WriteHealthyStore(string? path = null)
     {
-        using var store = SqliteKeyValueStore.Open(_path, new Log());
+        using var store = SqliteKeyValueStore.Open(path ?? _path, new Log());
         for (var index = 0; index < 200; index++)
             store.SetString($"key{index}", new string('x', 100));
     }

@@ -2,16 +2,28 @@ using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Stackhaul.Platform.Logging;
+using Stackhaul.Platform.Storage;
 
 namespace Stackhaul.Platform.Services.Analytics;
 
 /// <summary>
 /// The queued events kept on disk, one JSON object a line. A line counts once its newline is on disk: each append
-/// is written and flushed to the device before it returns, so a crash can only leave an unfinished last line, which
-/// the next load cuts off with a warning so that later appends start on a line of their own.
+/// is written and flushed to the device before it returns, so a crash can only leave an unfinished last line.
+/// The file stays small and clean: past <see cref="MaxBytes"/> the oldest events are dropped, and a load that finds
+/// unreadable lines, an unfinished last line or more than <see cref="MaxBytes"/> says so once and rewrites the file
+/// with only the events it kept, so each fault is met once and start-up never reads more than the bound.
 /// </summary>
 internal sealed class AnalyticsOutbox(string path, Log log)
 {
+    /// <summary>The most the outbox holds on disk, and so the most a start-up reads: about seven thousand events.</summary>
+    public const long MaxBytes = 1 << 20;
+
+    /// <summary>
+    /// The highest sequence number an event may carry: beyond any count a device reaches, and far enough below the
+    /// top of the range that counting on from a stored number never wraps. A stored line above it is unreadable.
+    /// </summary>
+    public const long MaxSequence = long.MaxValue / 2;
+
     private static readonly JsonSerializerOptions LineOptions = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
@@ -21,16 +33,30 @@ internal sealed class AnalyticsOutbox(string path, Log log)
         RespectRequiredConstructorParameters = true,
     };
 
-    /// <summary>Reads every complete line in file order; unreadable lines are skipped with a warning each.</summary>
+    private long _length;
+    private bool _usable = true;
+
+    /// <summary>Reads the complete lines in file order, skipping unreadable ones, and cleans the file when it needs it.</summary>
     public List<AnalyticsEvent> Load()
     {
         var events = new List<AnalyticsEvent>();
+        var kind = FilePaths.KindOf(path);
+        if (FilePaths.NotAFile(path, kind) is { } wrong)
+        {
+            // A pipe would block every append, a folder would fail each one: leave the path alone for this run.
+            _usable = false;
+            log.Error($"Analytics outbox '{path}' {wrong}; events are kept for this run only.");
+            return events;
+        }
+
+        if (kind == PathKind.Missing)
+            return events;
+
         byte[] bytes;
+        bool rotated;
         try
         {
-            if (!File.Exists(path))
-                return events;
-            bytes = File.ReadAllBytes(path);
+            (bytes, rotated) = ReadNewest();
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -40,27 +66,55 @@ internal sealed class AnalyticsOutbox(string path, Log log)
 
         var complete = bytes.AsSpan(0, bytes.AsSpan().LastIndexOf((byte)'\n') + 1);
         var lineNumber = 0;
+        var unreadable = 0;
+        var firstFault = "";
         foreach (var range in complete.Split((byte)'\n'))
         {
             lineNumber++;
-            var line = complete[range];
-            if (line.Trim(" \t\r"u8).IsEmpty)
+            var line = complete[range].Trim(" \t\r"u8);
+            if (line.IsEmpty)
                 continue;
             if (TryRead(line, out var queued, out var fault))
+            {
                 events.Add(queued);
-            else
-                log.Warning($"Analytics outbox '{path}' line {lineNumber} is unreadable ({fault}); skipped.");
+                continue;
+            }
+
+            if (unreadable++ == 0)
+                firstFault = $"line {lineNumber}{(rotated ? " of the newest part" : "")}: {fault}";
         }
 
-        if (complete.Length < bytes.Length)
-            CutUnfinishedLine(complete.Length, lineNumber);
+        if (rotated)
+            log.Warning($"Analytics outbox '{path}' is over {MaxBytes} bytes; its oldest events are dropped.");
+        if (unreadable > 0)
+            log.Warning($"Analytics outbox '{path}' has {unreadable} unreadable line{(unreadable == 1 ? "" : "s")} (the first at {firstFault}); they are dropped.");
+        var unfinished = complete.Length < bytes.Length;
+        if (unfinished)
+            log.Warning($"Analytics outbox '{path}' ends in an unfinished line {lineNumber}, left by an interrupted write; it is dropped.");
+
+        if (rotated || unreadable > 0 || unfinished)
+            Rewrite(events);
+        else
+            _length = bytes.Length;
         return events;
     }
 
-    /// <summary>Appends <paramref name="queued"/> as one line and flushes it to the device.</summary>
-    public void Append(AnalyticsEvent queued)
+    /// <summary>
+    /// Appends <paramref name="queued"/>, the last of <paramref name="events"/>, as one line and flushes it to the
+    /// device. When the line would take the file past <see cref="MaxBytes"/>, the oldest events leave
+    /// <paramref name="events"/> until half the bound is left and the file is rewritten with the rest instead.
+    /// </summary>
+    public void Append(AnalyticsEvent queued, List<AnalyticsEvent> events)
     {
+        if (!_usable)
+            return;
         var line = JsonSerializer.SerializeToUtf8Bytes(queued, LineOptions);
+        if (_length + line.Length + 1 > MaxBytes)
+        {
+            Compact(events);
+            return;
+        }
+
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
@@ -68,6 +122,7 @@ internal sealed class AnalyticsOutbox(string path, Log log)
             stream.Write(line);
             stream.WriteByte((byte)'\n');
             stream.Flush(flushToDisk: true);
+            _length += line.Length + 1;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -75,34 +130,90 @@ internal sealed class AnalyticsOutbox(string path, Log log)
         }
     }
 
-    private static bool TryRead(ReadOnlySpan<byte> line, [NotNullWhen(true)] out AnalyticsEvent? queued, out string fault)
+    /// <summary>The last <see cref="MaxBytes"/> of the file, from the start of a line, and whether anything older was left out.</summary>
+    private (byte[] Bytes, bool Rotated) ReadNewest()
     {
-        try
-        {
-            queued = JsonSerializer.Deserialize<AnalyticsEvent>(line, LineOptions);
-            fault = "null";
-            return queued is not null;
-        }
-        catch (JsonException error)
-        {
-            queued = null;
-            fault = error.Message;
-            return false;
-        }
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var start = Math.Max(0, stream.Length - MaxBytes);
+        stream.Position = start;
+        var bytes = new byte[stream.Length - start];
+        stream.ReadExactly(bytes);
+        if (start == 0)
+            return (bytes, false);
+        var firstLineEnd = bytes.AsSpan().IndexOf((byte)'\n');
+        return (firstLineEnd < 0 ? [] : bytes[(firstLineEnd + 1)..], true);
     }
 
-    private void CutUnfinishedLine(int keptLength, int lineNumber)
+    private void Compact(List<AnalyticsEvent> events)
     {
-        log.Warning($"Analytics outbox '{path}' ends in an unfinished line {lineNumber}, left by an interrupted write; skipped.");
+        var lines = events.Select(queued => JsonSerializer.SerializeToUtf8Bytes(queued, LineOptions)).ToList();
+        var kept = lines.Count;
+        long size = 0;
+        while (kept > 0 && size + lines[kept - 1].Length + 1 <= MaxBytes / 2)
+            size += lines[--kept].Length + 1;
+        events.RemoveRange(0, kept);
+        log.Info($"Analytics outbox '{path}' reached {MaxBytes} bytes; its oldest {kept} events are dropped.");
+        Rewrite(events);
+    }
+
+    private void Rewrite(List<AnalyticsEvent> events)
+    {
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.Read);
-            stream.SetLength(keptLength);
-            stream.Flush(flushToDisk: true);
+            long written = 0;
+            AtomicFile.Write(path, stream =>
+            {
+                foreach (var queued in events)
+                {
+                    var line = JsonSerializer.SerializeToUtf8Bytes(queued, LineOptions);
+                    stream.Write(line);
+                    stream.WriteByte((byte)'\n');
+                    written += line.Length + 1;
+                }
+            });
+            _length = written;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Analytics outbox '{path}' cannot be repaired ({error.Message}); new events may share its last line.");
+            _usable = false;
+            log.Error($"Analytics outbox '{path}' cannot be rewritten ({error.Message}); events are kept for this run only.");
         }
+    }
+
+    private static bool TryRead(ReadOnlySpan<byte> line, [NotNullWhen(true)] out AnalyticsEvent? queued, out string fault)
+    {
+        queued = null;
+        // Lines that cannot be an object are turned away without the cost of a parse and its exception.
+        if (line[0] != (byte)'{' || line[^1] != (byte)'}')
+        {
+            fault = "not a JSON object";
+            return false;
+        }
+
+        try
+        {
+            queued = JsonSerializer.Deserialize<AnalyticsEvent>(line, LineOptions);
+        }
+        catch (JsonException error)
+        {
+            fault = error.Message;
+            return false;
+        }
+
+        if (queued is null)
+        {
+            fault = "null";
+            return false;
+        }
+
+        if (queued.Sequence is < 1 or > MaxSequence)
+        {
+            fault = $"sequence {queued.Sequence} is not from 1 to {MaxSequence}";
+            queued = null;
+            return false;
+        }
+
+        fault = "";
+        return true;
     }
 }

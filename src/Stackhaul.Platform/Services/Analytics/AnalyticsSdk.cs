@@ -153,9 +153,15 @@ public sealed class AnalyticsSdk : IAnalyticsSdk
     {
         if (!IsEventSubmissionEnabled)
             return;
+        if (_nextSequence > AnalyticsOutbox.MaxSequence)
+        {
+            _engine.Log.Error($"Analytics has numbered {AnalyticsOutbox.MaxSequence} events; no more are queued, so numbers never wrap.");
+            return;
+        }
+
         var queued = new AnalyticsEvent(_nextSequence++, kind, status, name, score, value, DateTimeOffset.UtcNow);
         _events.Add(queued);
-        _outbox?.Append(queued);
+        _outbox?.Append(queued, _events);
     }
 
     private void OnFrameEnded()
