@@ -35,6 +35,7 @@ internal sealed class InterfacePass(InterfaceFont font, TextureCache textures)
             {
                 case Image image:
                     DrawShape(image.Shape, box, image.Color);
+                    SpritePass.Draw(image, screen);
                     break;
                 case Button button:
                     DrawShape(button.Shape, box, button.Interactable ? button.Color : Dimmed(button.Color));

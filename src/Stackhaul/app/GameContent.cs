@@ -1,6 +1,7 @@
 using CodeBase;
 using CodeBase.Items;
 using CodeBase.Levels;
+using CustomTools.Data;
 using CustomTools.Event;
 using PellwickSDK;
 using Stackhaul.Platform.Services.Ads;
@@ -11,7 +12,7 @@ namespace Stackhaul.App;
 public sealed class GameContent
 {
     private GameContent(string directory, FurnitureCatalogue furniture, ItemsData items, LevelCatalogue levels, DaysCatalogue days, EventBindingsFile events,
-        PellwickDeploymentSettings publisher, AdsSimulation ads)
+        PellwickDeploymentSettings publisher, AdsSimulation ads, SkinCatalogue skins)
     {
         Publisher = publisher;
         Ads = ads;
@@ -21,6 +22,7 @@ public sealed class GameContent
         Levels = levels;
         Days = days;
         Events = events;
+        Skins = skins;
     }
 
     public string Directory { get; }
@@ -41,6 +43,9 @@ public sealed class GameContent
     /// <summary>How the stand-in ad-mediation service behaves unless the data folder says otherwise.</summary>
     public AdsSimulation Ads { get; }
 
+    /// <summary>The skins and the shop's tuning; the gun skins' flags are the run's own (see <see cref="SkinCatalogue.Restore"/>).</summary>
+    public SkinCatalogue Skins { get; }
+
     /// <summary>Reads the content folder; a fault is a <see cref="ContentException"/> naming the file and entry.</summary>
     public static GameContent Load(string directory)
     {
@@ -52,6 +57,7 @@ public sealed class GameContent
         RequiredEventBindings.Check(events);
         var publisher = PellwickDeploymentSettings.Load(directory);
         var ads = AdsSimulationFile.Shipped(directory);
-        return new GameContent(directory, furniture, items, levels, days, events, publisher, ads);
+        var skins = SkinCatalogue.Load(directory);
+        return new GameContent(directory, furniture, items, levels, days, events, publisher, ads, skins);
     }
 }

@@ -62,6 +62,7 @@ public sealed class GameSession : IDisposable
         var engine = new Engine(services);
         GameSounds.DefineAll(engine.Sounds);
         engine.Sounds.Muted = services.Store.GetInt(CustomTools.Managers.PlayerDataManager.SoundOnKey, 1) <= 0;
+        content.Skins.Restore(engine.Store);
         var analytics = new AnalyticsSdk(engine, dataDirectory is null
             ? AnalyticsSdkFiles.InMemory(content.Directory)
             : AnalyticsSdkFiles.InDataFolder(dataDirectory, content.Directory));

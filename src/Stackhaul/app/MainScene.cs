@@ -34,7 +34,7 @@ public static class MainScene
         var dayEnvironment = Street(scene);
         Truck(scene, dayEnvironment);
         Managers(scene, content, dayEnvironment);
-        var screensCanvas = Overlay(scene);
+        var screensCanvas = Overlay(scene, content);
         Camera(scene, screensCanvas);
         Publisher(scene, publisher);
     }
@@ -132,7 +132,7 @@ public static class MainScene
     }
 
     /// <summary>The screens' canvas, and above it a canvas for the frame-rate label.</summary>
-    private static Canvas Overlay(Scene scene)
+    private static Canvas Overlay(Scene scene, GameContent content)
     {
         var canvasObject = scene.CreateObject("Canvas");
         canvasObject.AddComponent<Canvas>().ReferenceSize = InterfaceReferenceSize;
@@ -161,6 +161,12 @@ public static class MainScene
         screens._screenTemplates[ScreenKey.Gameplay] = GameplayScreenTemplate.Create();
         screens._screenTemplates[ScreenKey.Victory] = VictoryScreenTemplate.Create();
         screens._screenTemplates[ScreenKey.Defeat] = DefeatScreenTemplate.Create();
+        screens._screenTemplates[ScreenKey.GunSkinShop] = GunSkinShopTemplate.Create(content.Skins);
+        screens._screenTemplates[ScreenKey.JetPackSkin] = JetPackSkinScreenTemplate.Create(content.Skins);
+        screens._screenTemplates[ScreenKey.Settings] = SettingsScreenTemplate.Create();
+        screens._screenTemplates[ScreenKey.DailyRewards] = DailyRewardsScreenTemplate.Create();
+        screens._screenTemplates[ScreenKey.GettingCoins] = GettingCoinsScreenTemplate.Create();
+        screens._screenTemplates[ScreenKey.ProgressSkinJetPack] = ProgressSkinJetPackScreenTemplate.Create(content.Skins);
         return screens._screenSpawnCanvas;
     }
 }

@@ -19,7 +19,16 @@ public sealed class PlayerDataManager : Singleton<PlayerDataManager>
     public const string SoundOnKey = "SoundOn";
     public const string FrameRateShownKey = "FrameRateShown";
     public const string LearnedGesturePrefix = "Learned";
-    private const string SelectedSuffix = "selected";
+
+    /// <summary>What follows a gun skin's name in the key of its selection.</summary>
+    public const string SelectedSuffix = "selected";
+
+    /// <summary>Every key the game stores besides the per-skin ones, the privacy manager's consent keys included.</summary>
+    public static IReadOnlyList<string> FixedKeys { get; } =
+    [
+        CoinsCountKey, TotalPassedLevelsKey, TutorialLevelNumberKey, UsualLevelNumberKey, SelectedOrderLevelKey, KeysCountKey, PlayerNameKey, SoundOnKey, FrameRateShownKey,
+        "AdvertisingTracking", "AnalyticsTracking",
+    ];
 
     public int CoinCount
     {

@@ -20,6 +20,7 @@ public static class GameplayScreenTemplate
     public const string Restart = "Restart";
     public const string Menu = "Menu";
     public const string Countdown = "Countdown";
+    public const string Coins = "Coins";
 
     public const float TimeToOpenScreen = 0.3f;
     public const float TimeToCloseScreen = 1f;
@@ -52,6 +53,8 @@ public static class GameplayScreenTemplate
         screen._menuButton = menu;
         screen._restartButton = restart;
 
+        CoinsButton(root, screen);
+
         var holder = root.Scene.CreateObject(FinishEarly + " Holder", root);
         var finishEarly = ScreenControls.Button(holder, FinishEarly, "Finish early", new Vector2(250, 64), TopCentre, new Vector2(0, -158), ScreenControls.Primary);
         finishEarly.SceneObject.SetActive(false);
@@ -65,5 +68,26 @@ public static class GameplayScreenTemplate
         countdown.SceneObject.SetActive(false);
         countdown.SceneObject.AddComponent<MovementTimer>()._textTimer = countdown;
         screen._countdown = countdown.SceneObject;
+    }
+
+    /// <summary>The balance under the restart control; pressing it leads to how coins are earned, until the level's outcome is decided.</summary>
+    private static void CoinsButton(SceneObject root, GameplayScreen screen)
+    {
+        var button = ScreenControls.Anchored<Button>(root, Coins, new Vector2(150, 56), new Vector2(1, 1), new Vector2(-90, -150));
+        button.Color = Color.White;
+        var coin = ScreenControls.Part<Image>(button.SceneObject, "Coin", new Vector2(34, 34));
+        coin.Shape = ImageShape.Circle;
+        coin.Color = SideScreenLayout.Coin;
+        coin.RaycastTarget = false;
+        coin.SceneObject.LocalPosition = new Vector3(-46, 0, 0);
+        var label = ScreenControls.Text(button.SceneObject, "Balance", "0", 32, new Vector2(96, 56), ScreenControls.Ink);
+        label.RaycastTarget = false;
+        label.SceneObject.LocalPosition = new Vector3(18, 0, 0);
+        button.SceneObject.AddComponent<CodeBase.UI.CoinsPanel>()._coinsCount = label;
+        button.Clicked += () =>
+        {
+            if (screen.Outcome == LevelOutcome.None)
+                screen.OpenGettingCoins();
+        };
     }
 }

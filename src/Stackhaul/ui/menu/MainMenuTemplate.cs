@@ -25,6 +25,10 @@ public static class MainMenuTemplate
     public const string OrderPoints = "Order Points";
     public const string StartOrder = "StartOrder";
     public const string StartWithoutOrder = "StartWithoutOrder";
+    public const string Shop = "Shop";
+    public const string JetPack = "JetPack";
+    public const string DailyRewards = "DailyRewards";
+    public const string Settings = "Settings";
 
     public const float TimeToOpenScreen = 0.3f;
     public const float TimeToCloseScreen = 0.35f;
@@ -101,6 +105,32 @@ public static class MainMenuTemplate
                 screen.OpenGameplay();
         };
         panel._startWithoutOrderButton = startWithoutOrder;
+
+        SideScreenButtons(root, screen);
+        root.AddComponent<CodeBase.UI.CoinsPanel>()._coinsCount = SideScreenLayout.Balance(root, new Vector2(1, 1), new Vector2(-100, -44));
+    }
+
+    /// <summary>A row of controls above the carousel, one to each side screen; once the menu closes into play they do nothing.</summary>
+    private static void SideScreenButtons(SceneObject root, MainMenuScreen screen)
+    {
+        (string Name, string Caption, Action Open)[] buttons =
+        [
+            (Shop, "Shop", screen.OpenGunSkinShop),
+            (JetPack, "Jet packs", screen.OpenJetPackSkin),
+            (DailyRewards, "Daily", screen.OpenDailyRewards),
+            (Settings, "Settings", screen.OpenSettings),
+        ];
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var (name, caption, open) = buttons[i];
+            var offset = new Vector2((i - ((buttons.Length - 1) / 2f)) * 128f, 0);
+            var button = ScreenControls.Button(root, name, caption, new Vector2(120, 52), new Vector2(0.5f, 0.84f), offset, ScreenControls.Secondary);
+            button.Clicked += () =>
+            {
+                if (!screen.IsClosing)
+                    open();
+            };
+        }
     }
 
     /// <summary>One dot per order of today's day, centred in a row under the carousel.</summary>

@@ -46,6 +46,9 @@ public static class VictoryScreenTemplate
         screen._coinsCountPanel = panel;
         screen._coinsText = reward;
 
+        var balance = SideScreenLayout.Balance(root, new Vector2(1, 1), new Vector2(-90, -76));
+        balance.SceneObject.Parent!.AddComponent<DynamicCounters.CoinCount>()._text = balance;
+
         var next = ScreenControls.Button(root, NextLevel, "Next day", new Vector2(300, 96), new Vector2(0.5f, 0.2f), Vector2.Zero, ScreenControls.Primary);
         next.Clicked += () => PellwickSDK.InterstitialBreak.Then(screen.LoadNextLevel);
         screen._nextLevelButton = next;

@@ -1,0 +1,47 @@
+using Stackhaul.Platform.Scenes;
+using Stackhaul.Platform.Tweening;
+using Stackhaul.Platform.UI;
+
+namespace CustomTools.UI;
+
+/// <summary>The shop's large display: the selected gun, bobbing up and down for as long as the display exists.</summary>
+public sealed class SelectedGun : Component
+{
+    internal Image _currentGunImage = null!;
+    internal GunsCategory _gunsCategory = null!;
+    internal float _yMoveDistance;
+    internal float _circleTimeAnimation;
+    private SceneObject _transform = null!;
+    private float _restHeight;
+
+    /// <summary>The display's height when it was created, from which it rises.</summary>
+    public float RestHeight => _restHeight;
+
+    public float YMoveDistance => _yMoveDistance;
+
+    /// <summary>Shows the last selected tile's gun, in tile order; with none selected the image keeps what it has.</summary>
+    public void UpdateSelectedGun()
+    {
+        foreach (var item in _gunsCategory.GunItems)
+        {
+            if (item.GunSkin.Selected())
+                _currentGunImage.Sprite = item.GunSprite;
+        }
+    }
+
+    protected override void Awake()
+    {
+        _transform = SceneObject;
+        _restHeight = _transform.Position.Y;
+        Bob();
+        UpdateSelectedGun();
+    }
+
+    /// <summary>Up by the bobbing height and down again; then the same once more, from the start.</summary>
+    private void Bob() =>
+        Engine.Tweens.Value(this, _restHeight, _restHeight + _yMoveDistance, _circleTimeAnimation, SetHeight, nameof(Bob))
+            .SetLoops(2, LoopType.Yoyo)
+            .OnComplete(Bob);
+
+    private void SetHeight(float height) => _transform.Position = _transform.Position with { Y = height };
+}
