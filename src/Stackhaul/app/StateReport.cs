@@ -56,6 +56,11 @@ public sealed record StateReport
     /// <summary>Every control of the live screens.</summary>
     public required IReadOnlyList<ControlStateReport> Controls { get; init; }
 
+    public required ShopStateReport Shop { get; init; }
+
+    /// <summary>The jet-pack skins with their stored ownership.</summary>
+    public required IReadOnlyList<JetPackSkinStateReport> Skins { get; init; }
+
     public required FrameTimesStateReport FrameTimes { get; init; }
 
     /// <summary>Every game-event raise of the run in order (empty when the session keeps no journal).</summary>
@@ -86,6 +91,8 @@ public sealed record StateReport
             Truck = TruckStateReport.Capture(level),
             Countdown = engine.Scene.FindComponentOfType<MovementTimer>() is { IsCounting: true } countdown ? countdown.Text : null,
             Controls = ControlStateReport.CaptureScreens(engine, screens),
+            Shop = ShopStateReport.Capture(engine, session.Content),
+            Skins = JetPackSkinStateReport.Capture(engine, session.Content),
             FrameTimes = FrameTimesStateReport.Of(frameTimes),
             Events = [.. session.Journal?.Entries.Select(EventStateReport.Of) ?? []],
         };

@@ -44,11 +44,11 @@ internal static class BedContent
         return GameContent.Load(directory.Path);
     }
 
-    /// <summary>A folder with the shipped furniture and bindings and no level yet; the caller adds levels and days.</summary>
+    /// <summary>A folder with the shipped furniture, bindings and skins and no level yet; the caller adds levels and days.</summary>
     public static void Write(string directory, IReadOnlyDictionary<ItemType, int>? sensitivities = null)
     {
         var shipped = ContentFile.DefaultDirectory;
-        foreach (var name in new[] { "furniture.json", "events.json", "publisher-settings.json", "ads-simulation.json" })
+        foreach (var name in new[] { "furniture.json", "events.json", "publisher-settings.json", "ads-simulation.json", "skins.json" })
             File.Copy(Path.Combine(shipped, name), Path.Combine(directory, name));
         Directory.CreateDirectory(Path.Combine(directory, LevelFile.Folder));
         if (sensitivities is null)

@@ -19,6 +19,9 @@ public sealed class SelectedGun : Component
 
     public float YMoveDistance => _yMoveDistance;
 
+    /// <summary>The name of the gun the display shows, or null while it shows none.</summary>
+    public string? ShownGunName => _currentGunImage.Sprite?.Name;
+
     /// <summary>Shows the last selected tile's gun, in tile order; with none selected the image keeps what it has.</summary>
     public void UpdateSelectedGun()
     {
