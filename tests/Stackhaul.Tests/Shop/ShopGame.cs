@@ -2,7 +2,6 @@ using CustomTools.Data;
 using CustomTools.UI;
 using Stackhaul.App;
 using Stackhaul.Platform;
-using Stackhaul.Platform.Input;
 using Stackhaul.Platform.UI;
 
 namespace Stackhaul.Tests.Shop;
@@ -43,7 +42,7 @@ internal sealed class ShopGame : IDisposable
 
     public GunSkin Gun(string name) => Skins.GunSkins.Single(skin => skin.Name == name);
 
-    public StateReport Report() => StateReport.Capture(_game.Session, []);
+    public StateReport Report() => StateReport.Capture(_game.Session, new FrameTimeRecord());
 
     /// <summary>Whether the tile's lock and selection board show.</summary>
     public (bool Locked, bool Board) Tile(string gun)
@@ -55,13 +54,10 @@ internal sealed class ShopGame : IDisposable
     public string Label(string name) =>
         Engine.Scene.FindComponentsOfType<Label>().Single(label => label.SceneObject.Name == name && label.IsActiveAndEnabled).Text;
 
-    /// <summary>Presses and releases the control of that name, as a mouse click would, and lets the screens settle.</summary>
+    /// <summary>Taps the control of that name, as a mouse click would, and lets the screens settle.</summary>
     public void Click(string control)
     {
-        var centre = _game.Session.Targets.Control(control) ?? throw new InvalidOperationException($"no control named {control} is showing");
-        Engine.Input.Enqueue(new PointerSample(PointerAction.Down, centre));
-        Engine.RunFrame(Frame);
-        Engine.Input.Enqueue(new PointerSample(PointerAction.Up, centre));
+        new Finger(Engine).Tap(control);
         RunFor(0.5f);
     }
 
