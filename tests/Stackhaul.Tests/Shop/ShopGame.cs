@@ -8,7 +8,8 @@ namespace Stackhaul.Tests.Shop;
 
 /// <summary>
 /// The game launched headless as the executable launches it, over a data folder that a later run may open again,
-/// and driven by clicks on named controls. Each run reads the shipped content afresh, as a new process would.
+/// and driven by clicks on named controls. Each run reads the shipped content afresh, as a new process would. The ad
+/// service is kept from starting, so no advert or consent prompt comes over the screens.
 /// </summary>
 internal sealed class ShopGame : IDisposable
 {
@@ -21,6 +22,7 @@ internal sealed class ShopGame : IDisposable
     /// <param name="stored">Store entries written before the scene loads, as --set writes them.</param>
     public ShopGame(TempDirectory data, params string[] stored)
     {
+        File.WriteAllText(data.File(Stackhaul.Platform.Services.Ads.AdsSimulation.FileName), Play.Autoplayer.QuietAds);
         string[] options = ["--headless", "--frames", "1", "--seed", "1", "--data-dir", data.Path, "--dump-state", data.File("state.json")];
         _game = LaunchedGame.Launch(LaunchOptions.Parse([.. options, .. stored.SelectMany(entry => new[] { "--set", entry })]), _log);
         RunFor(0.5f);
