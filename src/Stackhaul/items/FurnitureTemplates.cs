@@ -39,6 +39,7 @@ public static class FurnitureTemplates
         dragger._itemVector3Scale = footprint;
         dragger._sensitivity = kind.Sensitivity;
         dragger._moveItemsHolderSpeed = HolderScrollSpeed;
+        dragger._feedback = root.AddComponent<PieceFeedback>();
 
         var body = root.AddComponent<Rigidbody>();
         body.IsKinematic = true;

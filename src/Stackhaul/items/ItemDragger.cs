@@ -28,6 +28,7 @@ public sealed class ItemDragger : Component, IBeginDragHandler, IDragHandler, IE
     internal GameEventWithParameter _itemUninstalledEvent = null!;
     internal GameEvent _endItemDragEvent = null!;
     internal int _sensitivity = 10;
+    internal PieceFeedback _feedback = null!;
     private ItemsGenerator? _itemsGenerator;
     private Vector2 _startTouchPosition;
     private Vector2 _screenSize;
@@ -107,11 +108,13 @@ public sealed class ItemDragger : Component, IBeginDragHandler, IDragHandler, IE
         if (withinLimit && _isWrongHeightInstalled)
         {
             _isWrongHeightInstalled = false;
+            _feedback.MarkTooHigh(false);
             _uninstalledWrongHeightEvent.Raise();
         }
         else if (!withinLimit && !_isWrongHeightInstalled)
         {
             _isWrongHeightInstalled = true;
+            _feedback.MarkTooHigh(true);
             _installedWrongHeightEvent.Raise();
         }
     }
@@ -138,7 +141,11 @@ public sealed class ItemDragger : Component, IBeginDragHandler, IDragHandler, IE
             return;
         var walks = DraggingItemManager.Instance;
         if (!walks.IsCanToDrag)
+        {
+            _feedback.Refuse();
             return;
+        }
+
         ReadScreen();
         _startTouchPosition = eventData.Position;
 
@@ -175,6 +182,7 @@ public sealed class ItemDragger : Component, IBeginDragHandler, IDragHandler, IE
         if (wasHeld)
         {
             PutDown();
+            Engine.Sounds.Play(GameSounds.Land);
             if (!_isFirstInstalled)
             {
                 _isFirstInstalled = true;
@@ -209,6 +217,7 @@ public sealed class ItemDragger : Component, IBeginDragHandler, IDragHandler, IE
             _currentMovedVector = moved;
             GlideTo(moved);
             CheckLimitHeightEvents();
+            Engine.Sounds.Play(GameSounds.CellStep);
             return;
         }
 
@@ -257,6 +266,7 @@ public sealed class ItemDragger : Component, IBeginDragHandler, IDragHandler, IE
         ItemInstalled?.Invoke();
         _itemInstalledEvent.Raise(_item);
         _endItemDragEvent.Raise();
+        Engine.Sounds.Play(GameSounds.Lift);
         _currentMovedVector = PlacementRules.EntryColumn(walks, _currentMovedVector, IsRightScreenTouch(), _itemVector3Scale);
         GlideTo(_currentMovedVector);
         _transform.Rotation = Quaternion.Identity;
@@ -286,6 +296,7 @@ public sealed class ItemDragger : Component, IBeginDragHandler, IDragHandler, IE
         _isItemInstalled = false;
         ItemUninstalled?.Invoke();
         _itemUninstalledEvent.Raise(_item);
+        Engine.Sounds.Play(GameSounds.Returned);
         _transform.Rotation = _startRotation;
         _currentMovedVector = GridCoordinate.Zero;
         CheckLimitHeightEvents();
