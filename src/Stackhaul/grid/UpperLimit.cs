@@ -4,10 +4,14 @@ using Stackhaul.Platform.Scenes;
 
 namespace CodeBase.Grid;
 
-/// <summary>The height-limit plane: visible while at least one piece stands above the limit.</summary>
+/// <summary>
+/// The height-limit plane: visible while at least one piece stands above the limit, with its frame of posts and rim
+/// so that it reads as a ceiling over the bed.
+/// </summary>
 public sealed class UpperLimit : Component
 {
     internal MeshRenderer _meshRenderer = null!;
+    internal MeshRenderer[] _frame = [];
     internal GameEvent _itemSetIncorrectEvent = null!;
     internal GameEvent _incorrectItemUnsetEvent = null!;
     private int _realCountOfTriggeredObjects;
@@ -31,7 +35,14 @@ public sealed class UpperLimit : Component
         CheckCount();
     }
 
-    public void CheckCount() => _meshRenderer.Enabled = _realCountOfTriggeredObjects >= 1;
+    public void CheckCount() => Show(_realCountOfTriggeredObjects >= 1);
 
-    protected override void Awake() => _meshRenderer.Enabled = false;
+    protected override void Awake() => Show(false);
+
+    private void Show(bool visible)
+    {
+        _meshRenderer.Enabled = visible;
+        foreach (var part in _frame)
+            part.Enabled = visible;
+    }
 }

@@ -139,12 +139,44 @@ public static class LevelTemplateBuilder
         plane.LocalScale = new Vector3(size.Width + 0.3f, 0.03f, size.Length + 0.3f);
         var planeRenderer = plane.AddComponent<MeshRenderer>();
         planeRenderer.Color = new Color(0.95f, 0.25f, 0.2f, 0.45f);
+        planeRenderer.Outlined = true;
         var limit = plane.AddComponent<UpperLimit>();
         limit._meshRenderer = planeRenderer;
+        limit._frame = CeilingFrame(scene, anchor, size.Width + 0.3f, size.Length + 0.3f, size.MaxHeight);
         grid._upperLimit = limit;
 
         grid.GenerateGrid();
         return grid;
+    }
+
+    /// <summary>Corner posts from the bed floor up to the limit, and a rim round the limit, for the plane to hang in.</summary>
+    private static MeshRenderer[] CeilingFrame(Scene scene, SceneObject anchor, float width, float length, int limit)
+    {
+        const float thickness = 0.07f;
+        var colour = Color.FromHex("#C62E24");
+        var halfWidth = width / 2f;
+        var halfLength = length / 2f;
+        var parts = new List<MeshRenderer>();
+        foreach (var x in new[] { -halfWidth, halfWidth })
+        {
+            foreach (var z in new[] { -halfLength, halfLength })
+                parts.Add(Bar(new Vector3(x, limit / 2f, z), new Vector3(thickness, limit, thickness)));
+            parts.Add(Bar(new Vector3(x, limit, 0), new Vector3(thickness, thickness, length)));
+        }
+
+        foreach (var z in new[] { -halfLength, halfLength })
+            parts.Add(Bar(new Vector3(0, limit, z), new Vector3(width, thickness, thickness)));
+        return [.. parts];
+
+        MeshRenderer Bar(Vector3 center, Vector3 scale)
+        {
+            var bar = scene.CreateObject("Upper Limit Frame", anchor);
+            bar.LocalPosition = center;
+            bar.LocalScale = scale;
+            var renderer = bar.AddComponent<MeshRenderer>();
+            renderer.Color = colour;
+            return renderer;
+        }
     }
 
     /// <summary>A floor marker: a flat tile, and a trigger column over it that notices any piece standing in the column.</summary>
