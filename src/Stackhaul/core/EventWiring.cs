@@ -106,7 +106,7 @@ public sealed class EventWiring
         list.Add(new BoundHandler(handler.Method, asset));
     }
 
-    private static (Type, FieldInfo) ResolveRaiser(string where, string reference, bool withParameter, Dictionary<string, Type> types)
+    private static (Type, FieldInfo) ResolveRaiser(string where, string reference, bool withParameter, Dictionary<string, Type[]> types)
     {
         var (type, memberName) = Split(where, "raiser", reference, types);
         var field = FindField(type, memberName);
@@ -118,7 +118,7 @@ public sealed class EventWiring
         return (type, field);
     }
 
-    private static (Type, MethodInfo) ResolveHandler(string where, string reference, bool withParameter, Dictionary<string, Type> types)
+    private static (Type, MethodInfo) ResolveHandler(string where, string reference, bool withParameter, Dictionary<string, Type[]> types)
     {
         var (type, memberName) = Split(where, "handler", reference, types);
         Type[] parameters = withParameter ? [typeof(object)] : [];
@@ -132,16 +132,22 @@ public sealed class EventWiring
         return (type, method);
     }
 
-    private static (Type, string) Split(string where, string role, string reference, Dictionary<string, Type> types)
+    private static (Type, string) Split(string where, string role, string reference, Dictionary<string, Type[]> types)
     {
         reference ??= "";
         var dot = reference.LastIndexOf('.');
         if (dot <= 0 || dot == reference.Length - 1)
             throw new ContentException($"{where}: {role} '{reference}' is not of the form Component.member");
         var typeName = reference[..dot];
-        if (!types.TryGetValue(typeName, out var type))
+        if (!types.TryGetValue(typeName, out var named))
             throw new ContentException($"{where}: {role} '{reference}': there is no component named {typeName}");
-        return (type, reference[(dot + 1)..]);
+        if (named.Length > 1)
+        {
+            var fullNames = string.Join(", ", named.Select(type => type.FullName).Order(StringComparer.Ordinal));
+            throw new ContentException($"{where}: {role} '{reference}': the name {typeName} is ambiguous, {named.Length} components have it ({fullNames})");
+        }
+
+        return (named[0], reference[(dot + 1)..]);
     }
 
     private static FieldInfo? FindField(Type type, string name)
@@ -156,20 +162,9 @@ public sealed class EventWiring
         return null;
     }
 
-    private static Dictionary<string, Type> IndexByName(IEnumerable<Type> componentTypes)
-    {
-        var index = new Dictionary<string, Type>(StringComparer.Ordinal);
-        var ambiguous = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var type in componentTypes)
-        {
-            if (!index.TryAdd(type.Name, type))
-                ambiguous.Add(type.Name);
-        }
-
-        foreach (var name in ambiguous)
-            index.Remove(name);
-        return index;
-    }
+    /// <summary>The table names components by their short names; a name that two components share is kept, to be refused when used.</summary>
+    private static Dictionary<string, Type[]> IndexByName(IEnumerable<Type> componentTypes) =>
+        componentTypes.Distinct().GroupBy(type => type.Name, StringComparer.Ordinal).ToDictionary(group => group.Key, group => group.ToArray(), StringComparer.Ordinal);
 
     private sealed record RaiserField(FieldInfo Field, object Asset);
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Stackhaul.Platform;
 using Stackhaul.Platform.Scenes;
 
@@ -9,38 +10,42 @@ namespace CodeBase;
 /// </summary>
 public abstract class Singleton<T> : Component where T : Singleton<T>, new()
 {
-    // One instance per thread keeps engines on parallel test threads apart; the game itself has one thread.
-    [ThreadStatic]
-    private static T? _instance;
+    // One reference per engine: a lookup while another engine is current (a second run on the thread, or engines on
+    // parallel test threads) finds that engine's instance, never this one's. A finished engine lets its entry go.
+    private static readonly ConditionalWeakTable<Engine, T> _instance = new();
 
     public static T Instance
     {
         get
         {
-            if (_instance is { IsDestroyed: false } live)
+            var engine = Engine.Current;
+            if (_instance.TryGetValue(engine, out var live) && !live.IsDestroyed)
                 return live;
 
-            var engine = Engine.Current;
             var found = engine.Scene.FindComponentsOfType<T>();
             if (found.Count > 0)
             {
-                _instance = found[0];
                 if (found.Count > 1)
                     engine.Log.Error("There is more than one " + typeof(T).Name + " in the scene");
-                return _instance;
+                return Remember(engine, found[0]);
             }
 
             var holder = engine.CreateObject(typeof(T).Name);
             holder.IsHidden = true;
             holder.SurvivesReload = true;
-            _instance = holder.AddComponent<T>();
-            return _instance;
+            return Remember(engine, holder.AddComponent<T>());
         }
     }
 
     protected override void OnDestroy()
     {
-        if (_instance == this)
-            _instance = null;
+        if (_instance.TryGetValue(Engine, out var current) && current == this)
+            _instance.Remove(Engine);
+    }
+
+    private static T Remember(Engine engine, T instance)
+    {
+        _instance.AddOrUpdate(engine, instance);
+        return instance;
     }
 }

@@ -98,6 +98,16 @@ public sealed class EventWiringTests
     }
 
     [Fact]
+    public void A_name_two_components_share_is_reported_as_ambiguous_not_as_missing()
+    {
+        var error = Assert.Throws<ContentException>(() =>
+            EventWiring.Resolve(HornAndEars, [typeof(Horn), typeof(Ear), typeof(Brass.Horn)], new GameEventAssets(new AssetLibrary(), null)));
+
+        Assert.Equal("events.json: event 'Honked': raiser 'Horn._honkedEvent': the name Horn is ambiguous, 2 components have it "
+            + "(Stackhaul.Tests.Core.EventWiringTests+Brass+Horn, Stackhaul.Tests.Core.Horn)", error.Message);
+    }
+
+    [Fact]
     public void A_table_without_an_events_list_wires_nothing()
     {
         using var game = TestGame.WithWiredScene(new EventBindingsFile(null!), Components, scene => scene.CreateObject("Ear").AddComponent<Ear>());
@@ -107,4 +117,9 @@ public sealed class EventWiringTests
 
     private static EventBindingEntry Honked(string? raiser = null, string? handler = null) =>
         new("Honked", RaisedBy: raiser is null ? null : [raiser], Handlers: handler is null ? null : [handler]);
+
+    private static class Brass
+    {
+        public sealed class Horn : Component;
+    }
 }

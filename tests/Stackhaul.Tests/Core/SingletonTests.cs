@@ -75,4 +75,27 @@ public sealed class SingletonTests
         Assert.NotSame(first, PauseManager.Instance);
         Assert.False(PauseManager.Instance.IsDestroyed);
     }
+
+    [Fact]
+    public void A_lookup_while_another_engine_is_current_finds_that_engines_instance_and_each_keeps_its_own()
+    {
+        using var first = TestGame.WithScene(scene => scene.CreateObject("Days").AddComponent<DaysManager>());
+        var firstDays = DaysManager.Instance;
+        var firstPause = PauseManager.Instance;
+
+        using var second = TestGame.WithScene(scene => scene.CreateObject("Days").AddComponent<DaysManager>());
+        var secondDays = DaysManager.Instance;
+        var secondPause = PauseManager.Instance;
+        first.RunFrames(1);
+
+        Assert.Same(first.Scene, DaysManager.Instance.SceneObject.Scene);
+        Assert.Same(firstDays, DaysManager.Instance);
+        Assert.Same(firstPause, PauseManager.Instance);
+        second.RunFrames(1);
+        Assert.Same(secondDays, DaysManager.Instance);
+        Assert.Same(secondPause, PauseManager.Instance);
+        Assert.NotSame(firstPause, secondPause);
+        Assert.Empty(first.Log.Entries);
+        Assert.Empty(second.Log.Entries);
+    }
 }
