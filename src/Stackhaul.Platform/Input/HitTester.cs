@@ -29,14 +29,14 @@ public sealed class HitTester(Engine engine)
         return RaycastColliders(camera.ScreenPointToRay(screenPoint, engine.Screen))?.SceneObject;
     }
 
-    /// <summary>The nearest active solid collider along <paramref name="ray"/>, or null: presses pass through triggers.</summary>
+    /// <summary>The nearest active collider that takes presses along <paramref name="ray"/>, or null: presses pass through triggers.</summary>
     public BoxCollider? RaycastColliders(Ray ray)
     {
         BoxCollider? nearest = null;
         var nearestDistance = float.PositiveInfinity;
         foreach (var collider in engine.Physics.Colliders)
         {
-            if (collider.IsActiveAndEnabled && !collider.IsTrigger && collider.Raycast(ray, out var distance) && distance < nearestDistance)
+            if (collider.IsActiveAndEnabled && collider.IsPressTarget && collider.Raycast(ray, out var distance) && distance < nearestDistance)
             {
                 nearest = collider;
                 nearestDistance = distance;

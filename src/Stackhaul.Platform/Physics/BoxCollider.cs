@@ -15,6 +15,7 @@ public sealed class BoxCollider : Component
     private Vector3 _center;
     private Vector3 _size = Vector3.One;
     private bool _isTrigger;
+    private bool? _isPressTarget;
 
     /// <summary>The box's center in the object's local space.</summary>
     public Vector3 Center
@@ -57,6 +58,16 @@ public sealed class BoxCollider : Component
             _isTrigger = value;
             World?.TriggerFlagChanged(this);
         }
+    }
+
+    /// <summary>
+    /// Whether pointer presses hit this collider. By default solid colliders take presses and triggers let them
+    /// through; a trigger that is also a handle (something the player grabs) takes them too.
+    /// </summary>
+    public bool IsPressTarget
+    {
+        get => _isPressTarget ?? !_isTrigger;
+        set => _isPressTarget = value;
     }
 
     /// <summary>The enabled rigidbody that moves this collider's body, or null for a static collider.</summary>

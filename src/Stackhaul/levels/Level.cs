@@ -18,6 +18,7 @@ public sealed class Level : Component
     internal SceneObject _beltPhaseCameraTransform = null!;
     internal SceneObject _cameraLookTargetForBeltPhase = null!;
     internal SceneObject _truck = null!;
+    internal CodeBase.Belts.Strapping? _strapping;
 
     public string Id => _id;
 
@@ -43,4 +44,7 @@ public sealed class Level : Component
 
     /// <summary>The truck that carries this level's load.</summary>
     public SceneObject Truck => _truck;
+
+    /// <summary>The straps, ends and hooks of a belt level; null on a level without a belt phase.</summary>
+    public CodeBase.Belts.Strapping? Strapping => _strapping;
 }

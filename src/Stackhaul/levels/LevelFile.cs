@@ -10,7 +10,8 @@ public sealed record LevelFile(
     float DragSpacing,
     LevelFile.HolderRow Holder,
     IReadOnlyDictionary<string, int> Items,
-    bool BeltPhase = false)
+    bool BeltPhase = false,
+    LevelFile.StrappingGear? Strapping = null)
 {
     public const string Folder = "levels";
 
@@ -19,4 +20,19 @@ public sealed record LevelFile(
 
     /// <summary>The waiting row: the gap between pieces and how many of the order's pieces are put out.</summary>
     public sealed record HolderRow(float DistanceBetweenItems, float CountItemsToCreate);
+
+    /// <summary>
+    /// The straps of a belt level, across the open side of the bed: where along x each strap is fixed at the bed's
+    /// lip and where each hook hangs on the rail over the side, how the ends follow a drag (world units per full
+    /// screen, the pull that takes a hooked end off, the seconds of the glide home) and the strapping camera with the
+    /// point it turns to, both in bed coordinates.
+    /// </summary>
+    public sealed record StrappingGear(
+        IReadOnlyList<float> Anchors,
+        IReadOnlyList<float> Hooks,
+        float MoveSpeed,
+        float PullOffDistance,
+        float ReturningTime,
+        IReadOnlyList<float> Camera,
+        IReadOnlyList<float> LookTarget);
 }

@@ -1,3 +1,4 @@
+using CodeBase.Belts;
 using CodeBase.Items;
 
 namespace CodeBase.Levels;
@@ -48,10 +49,39 @@ internal static class LevelFileCheck
             pieces += count;
         }
 
+        CheckStrapping(file, Require);
+
         var placed = (int)Math.Min(pieces, Math.Ceiling(file.Holder!.CountItemsToCreate));
         Require(file.Holder.CountItemsToCreate >= 0, $"holder countItemsToCreate {file.Holder.CountItemsToCreate} must be at least 0");
         Require(file.Holder.CountItemsToCreate <= pieces, $"holder countItemsToCreate {file.Holder.CountItemsToCreate} is more than the {pieces} pieces of the order");
         Require(file.ItemsCountForWin >= 1 && file.ItemsCountForWin <= placed,
             $"itemsCountForWin {file.ItemsCountForWin} must be from 1 to the {placed} pieces put on the holder");
+    }
+
+    private static void CheckStrapping(LevelFile file, Action<bool, string> require)
+    {
+        require(file.BeltPhase == (file.Strapping is not null), file.BeltPhase
+            ? "beltPhase is true but the level has no strapping"
+            : "strapping is given but beltPhase is false");
+        if (file.Strapping is not { } gear)
+            return;
+        var width = file.Grid.Width;
+        require(gear.Anchors is { Count: >= 1 }, "strapping: anchors lists no strap");
+        require(gear.Hooks is not null && gear.Hooks.Count == gear.Anchors!.Count,
+            $"strapping: {gear.Hooks?.Count ?? 0} hooks for {gear.Anchors.Count} straps; every strap needs its hook");
+        foreach (var (name, xs) in new[] { ("anchors", gear.Anchors), ("hooks", gear.Hooks!) })
+        {
+            var sorted = xs.Order().ToArray();
+            require(sorted[0] >= -0.5f && sorted[^1] <= width - 0.5f, $"strapping: {name} must lie from -0.5 to {width - 0.5} along the bed");
+            for (var i = 1; i < sorted.Length; i++)
+                require(sorted[i] - sorted[i - 1] >= LevelStrapping.MinimumSpacing,
+                    $"strapping: {name} {sorted[i - 1]} and {sorted[i]} are closer than {LevelStrapping.MinimumSpacing}");
+        }
+
+        require(gear.MoveSpeed > 0, $"strapping: moveSpeed {gear.MoveSpeed} must be above 0");
+        require(gear.PullOffDistance > 0, $"strapping: pullOffDistance {gear.PullOffDistance} must be above 0");
+        require(gear.ReturningTime >= 0, $"strapping: returningTime {gear.ReturningTime} must be at least 0");
+        require(gear.Camera is { Count: 3 }, "strapping: camera must be [x, y, z]");
+        require(gear.LookTarget is { Count: 3 }, "strapping: lookTarget must be [x, y, z]");
     }
 }

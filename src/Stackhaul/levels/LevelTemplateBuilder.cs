@@ -59,8 +59,11 @@ public static class LevelTemplateBuilder
         level._gridGenerator = BuildGrid(scene, root, truck, grid);
 
         var center = new Vector3((grid.Width - 1) / 2f, 0, (grid.Length - 1) / 2f);
-        level._beltPhaseCameraTransform = Point(scene, root, "Belt Phase Camera", center + new Vector3(-4f, 6f, -5f));
-        level._cameraLookTargetForBeltPhase = Point(scene, root, "Belt Phase Look Target", center);
+        var gear = file.Strapping;
+        level._beltPhaseCameraTransform = Point(scene, root, "Belt Phase Camera", gear is null ? center + new Vector3(-4f, 6f, -5f) : Vector(gear.Camera));
+        level._cameraLookTargetForBeltPhase = Point(scene, root, "Belt Phase Look Target", gear is null ? center : Vector(gear.LookTarget));
+        if (gear is not null)
+            level._strapping = CodeBase.Belts.LevelStrapping.Build(truck, grid, gear);
 
         var installed = scene.CreateObject("Installed Items", root);
         var holder = BuildHolder(scene, root);
@@ -73,6 +76,7 @@ public static class LevelTemplateBuilder
         generator._countItemsToCreate = file.Holder.CountItemsToCreate;
         foreach (var (kind, count) in file.Items)
             generator._itemsForGenerate[Enum.Parse<ItemType>(kind)] = count;
+        generator._strapping = level._strapping;
         generator.GenerateItems();
         level._itemsGenerator = generator;
     }
@@ -219,6 +223,8 @@ public static class LevelTemplateBuilder
         holder.LocalPosition = HolderOffset;
         return holder;
     }
+
+    private static Vector3 Vector(IReadOnlyList<float> xyz) => new(xyz[0], xyz[1], xyz[2]);
 
     private static SceneObject Point(Scene scene, SceneObject parent, string name, Vector3 position)
     {

@@ -79,14 +79,17 @@ public sealed partial class ItemsGenerator
         }
     }
 
-    /// <summary>The truck departs: pieces in the front rows are left free to fall, the others ride with the truck.</summary>
+    /// <summary>
+    /// The truck departs: pieces in the front rows are left free to fall, the others ride with the truck, and so does
+    /// a load that is strapped down.
+    /// </summary>
     public void OnStartMovement()
     {
         foreach (var piece in GeneratedItems)
         {
             if (piece.IsDestroyed)
                 continue;
-            if (piece.GetZPosition() < FreeRowsAtDeparture)
+            if (piece.GetZPosition() < FreeRowsAtDeparture && _strapping?.Holds(piece) != true)
             {
                 // A free piece leaves the truck's hierarchy, so the truck pulls it only by friction and a piece
                 // that fell stays on the road.

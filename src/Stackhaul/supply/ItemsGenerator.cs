@@ -29,6 +29,7 @@ public sealed partial class ItemsGenerator : Component
     internal SceneObject _itemsHolder = null!;
     internal SceneObject _installedItemsHolder = null!;
     internal SceneObject _carTransform = null!;
+    internal CodeBase.Belts.Strapping? _strapping;
     internal float _distanceBetweenItems;
     internal float _countItemsToCreate;
     internal readonly Dictionary<ItemType, int> _itemsForGenerate = [];

@@ -1,0 +1,16 @@
+using Stackhaul.Platform.Scenes;
+
+namespace CodeBase.Belts;
+
+/// <summary>A strap of the load: hidden while the player loads, shown when the strapping begins.</summary>
+public sealed class Belt : Component
+{
+    /// <summary>The strap's visible part: its rope, its end and the end's clip.</summary>
+    internal SceneObject _viewTransform = null!;
+
+    public bool IsShown => _viewTransform.ActiveSelf;
+
+    public void OnStartBeltPhase() => _viewTransform.SetActive(true);
+
+    protected override void Awake() => _viewTransform.SetActive(false);
+}
