@@ -79,6 +79,7 @@ public sealed class GameSession : IDisposable
         engine.ComponentsCreated += wiring.Apply;
         var targets = new InputTargets(engine);
         targets.Register("item", value => ItemScreenPoints.ItemAt(value.GetInt32()) is { } item ? ItemScreenPoints.WindowPoint(engine, item) : null);
+        targets.Register("strapEnd", value => StrapScreenPoints.EndAt(value.GetInt32()) is { } end ? StrapScreenPoints.GrabPoint(engine, end) : null);
         targets.Register("card", value => CardAt(engine, value.GetInt32()) is { } card ? engine.Screen.ToWindow(new System.Numerics.Vector2(card.SceneObject.Position.X, card.SceneObject.Position.Y)) : null);
         return new GameSession(engine, content, journal, targets, analytics, publisher);
     }

@@ -50,6 +50,12 @@ public sealed record StateReport
 
     public required TruckStateReport? Truck { get; init; }
 
+    /// <summary>The strap ends and hooks of a belt level; null on other levels.</summary>
+    public required BeltsStateReport? Belts { get; init; }
+
+    /// <summary>Each strap's rope, in the order of the straps.</summary>
+    public required IReadOnlyList<RopeStateReport> Ropes { get; init; }
+
     /// <summary>The countdown's text while it counts, else null.</summary>
     public required string? Countdown { get; init; }
 
@@ -89,6 +95,8 @@ public sealed record StateReport
             Analytics = [.. session.Analytics.Events.Select(AnalyticsEventStateReport.Of)],
             Outcome = OutcomeOf(screens),
             Truck = TruckStateReport.Capture(level),
+            Belts = BeltsStateReport.Capture(engine, level?.Strapping),
+            Ropes = RopeStateReport.CaptureAll(level?.Strapping),
             Countdown = engine.Scene.FindComponentOfType<MovementTimer>() is { IsCounting: true } countdown ? countdown.Text : null,
             Controls = ControlStateReport.CaptureScreens(engine, screens),
             Shop = ShopStateReport.Capture(engine, session.Content),

@@ -10,6 +10,9 @@ public sealed class Belt : Component
 
     public bool IsShown => _viewTransform.ActiveSelf;
 
+    /// <summary>The rope that draws the strap, when it has one.</summary>
+    public SimplifiedRope? Rope => _viewTransform.GetComponent<SimplifiedRope>();
+
     public void OnStartBeltPhase() => _viewTransform.SetActive(true);
 
     protected override void Awake() => _viewTransform.SetActive(false);

@@ -4,8 +4,10 @@ namespace CodeBase.Belts;
 
 /// <summary>
 /// Ties the free end of a strap's rope to the strap end, so the strap runs from its anchor to wherever the end is:
-/// sagging while the end is near the anchor, straight once it is hooked far off. Put it on the rope's object after
-/// the rope, so each physics step pins the last section after the rope has moved it.
+/// sagging while the end is near the anchor, straight once it is hooked far off. After each rope step it pins the
+/// last section to the end and relaxes the rope as many times again, pinning it after every pass, so the pull of the
+/// pinned end travels up the chain instead of stretching only its last section. Put it on the rope's object after the
+/// rope, so that it steps after it.
 /// </summary>
 public sealed class BeltRopeEnd : Component
 {
@@ -14,10 +16,15 @@ public sealed class BeltRopeEnd : Component
 
     protected override void FixedUpdate()
     {
-        var sections = _rope.allRopeSections;
-        if (sections.Count == 0)
+        if (_rope.allRopeSections.Count == 0)
             return;
-        var at = _end.Position;
-        sections[^1] = new SimplifiedRope.RopeSection(at);
+        Pin();
+        for (var pass = 0; pass < SimplifiedRope.RelaxationPasses; pass++)
+        {
+            _rope.ImplementMaximumStretch();
+            Pin();
+        }
     }
+
+    private void Pin() => _rope.allRopeSections[^1] = new SimplifiedRope.RopeSection(_end.Position);
 }

@@ -43,10 +43,16 @@ public sealed class Car : Component
         _rigidbody.UseGravity = true;
     }
 
+    /// <summary>
+    /// The truck drives off. One that became a body for the strapping drives as a moved body again: its strapped load
+    /// rides as part of it, and a load of unmoving bodies inside a falling one would hold it back.
+    /// </summary>
     public void OnStartMove()
     {
         _isMoving = true;
         ShowRightDoor();
+        _rigidbody.IsKinematic = true;
+        _rigidbody.UseGravity = false;
     }
 
     public void StopMovement() => _isMoving = false;

@@ -72,9 +72,11 @@ public sealed class DynamicFastening : Component, ITriggerHandler, IBeginDragHan
         _isFinalFasteningTriggered = false;
     }
 
+    /// <summary>A drag begins: the screen is measured afresh, since the window may have changed size since the end was made.</summary>
     public void OnBeginDrag(PointerEventData eventData)
     {
         _isDragged = true;
+        _screenSize = new Vector2(Engine.Screen.Width, Engine.Screen.Height);
         Engine.Tweens.Kill(_transform);
         if (_isFinalFasteningTriggered && _lastTriggeredFinalFastening is not null)
             _lastTriggeredFinalFastening.UnsetFixed();
@@ -98,8 +100,8 @@ public sealed class DynamicFastening : Component, ITriggerHandler, IBeginDragHan
     }
 
     /// <summary>
-    /// Over a hook the end locks onto it, also when it was pulled off its centre but has not left the hook's volume
-    /// yet; anywhere else it glides home and the connection point stays where it is.
+    /// Over a hook the end locks onto it, with its connection point, also when it was pulled off the hook's centre
+    /// but has not left its volume yet; anywhere else it glides home and the connection point stays where it is.
     /// </summary>
     public void OnEndDrag(PointerEventData eventData)
     {
@@ -110,7 +112,11 @@ public sealed class DynamicFastening : Component, ITriggerHandler, IBeginDragHan
             return;
         }
 
-        _transform.Position = _lastTriggeredFinalFastening.SceneObject.Position;
+        var at = _lastTriggeredFinalFastening.SceneObject.Position;
+        _transform.Position = at;
+        // The connection point goes back onto the hook with the end: what the drag carried it past the hook must
+        // not count towards the next pull.
+        _connectionTransform.Position = at;
         _lastTriggeredFinalFastening.SetFixed();
         _dynamicFasteningSetEvent.Raise();
     }

@@ -9,8 +9,8 @@ namespace CodeBase.Belts;
 /// <summary>
 /// Builds a belt level's straps on its truck. The straps cross the open side of the bed, in one upright plane just
 /// in front of the load, so that a drag moves an end across the screen as the strapping camera shows it and every
-/// end can reach every hook: each strap is fixed at the bed's lip, its end dangles below, and the hooks hang from a
-/// rail over the open side at the height limit.
+/// end can reach every hook: each strap is fixed to a rail over the open side at the height limit, its end dangles
+/// in front of the load, and the hooks stand out of the bed's lip.
 /// </summary>
 public static class LevelStrapping
 {
@@ -26,8 +26,9 @@ public static class LevelStrapping
     /// <summary>A hooked strap is this much shorter than the way from its anchor to its hook, so it pulls straight.</summary>
     private const float Tautness = 0.97f;
 
-    private const float AnchorY = -0.45f;
-    private const float EndY = -1.2f;
+    private const float LipY = -0.45f;
+    private const float AnchorBelowLimit = 0.6f;
+    private const float EndBelowAnchor = 1.3f;
     private const float EndSideways = 0.35f;
     private const float HookSize = 0.7f;
     private const float EndSize = 0.55f;
@@ -37,14 +38,22 @@ public static class LevelStrapping
     private static readonly Color RailColor = Color.FromHex("#8C929C");
     private static readonly Color ClipColor = Color.FromHex("#1F2430");
 
-    /// <summary>Where a hook at <paramref name="x"/> hangs, in the truck's space, for a bed with that height limit.</summary>
-    public static Vector3 HookPoint(float x, int maxHeight) => new(x, maxHeight - 0.8f, PlaneZ);
+    /// <summary>Where a hook at <paramref name="x"/> stands out of the bed's lip, in the truck's space.</summary>
+    public static Vector3 HookPoint(float x) => new(x, LipY, PlaneZ);
 
-    /// <summary>Where a strap fixed at <paramref name="x"/> is anchored, in the truck's space.</summary>
-    public static Vector3 AnchorPoint(float x) => new(x, AnchorY, PlaneZ);
+    /// <summary>Where a strap fixed at <paramref name="x"/> hangs from the rail, in the truck's space, for a bed with that height limit.</summary>
+    public static Vector3 AnchorPoint(float x, int maxHeight) => new(x, maxHeight - AnchorBelowLimit, PlaneZ);
 
-    /// <summary>Where the end of a strap fixed at <paramref name="x"/> dangles at the start, in the truck's space.</summary>
-    public static Vector3 EndPoint(float x) => new(x + EndSideways, EndY, PlaneZ);
+    /// <summary>
+    /// Where the end of a strap fixed at <paramref name="x"/> dangles at the start, in the truck's space: below the
+    /// rail, at most halfway down to the lip, so that it starts well clear of every hook.
+    /// </summary>
+    public static Vector3 EndPoint(float x, int maxHeight)
+    {
+        var anchor = AnchorPoint(x, maxHeight);
+        var drop = MathF.Min(EndBelowAnchor, (anchor.Y - LipY) / 2f);
+        return anchor + new Vector3(EndSideways, -drop, 0f);
+    }
 
     public static Strapping Build(SceneObject truck, LevelFile.GridSize grid, LevelFile.StrappingGear gear)
     {
@@ -57,11 +66,11 @@ public static class LevelStrapping
         Solid(rail, "Rail", new Vector3((grid.Width - 1) / 2f, grid.MaxHeight - 0.55f, PlaneZ), new Vector3(grid.Width + 0.1f, 0.1f, 0.1f), RailColor);
 
         for (var i = 0; i < gear.Hooks.Count; i++)
-            strapping._finalFastenings.Add(Hook(root, i, HookPoint(gear.Hooks[i], grid.MaxHeight)));
+            strapping._finalFastenings.Add(Hook(root, i, HookPoint(gear.Hooks[i])));
         for (var i = 0; i < gear.Anchors.Count; i++)
         {
-            var hookPoint = HookPoint(gear.Hooks[i], grid.MaxHeight);
-            var (belt, end) = Strap(root, i, gear, AnchorPoint(gear.Anchors[i]), EndPoint(gear.Anchors[i]), hookPoint);
+            var anchor = gear.Anchors[i];
+            var (belt, end) = Strap(root, i, gear, AnchorPoint(anchor, grid.MaxHeight), EndPoint(anchor, grid.MaxHeight), HookPoint(gear.Hooks[i]));
             strapping._belts.Add(belt);
             strapping._dynamicFastenings.Add(end);
         }
@@ -76,7 +85,7 @@ public static class LevelStrapping
         var trigger = hookObject.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(HookSize);
-        var mesh = Solid(hookObject, "Hook Mesh", Vector3.Zero, new Vector3(0.34f, 0.22f, 0.22f), FinalFastening.IdleColor);
+        var mesh = Solid(hookObject, "Hook Mesh", Vector3.Zero, new Vector3(0.62f, 0.24f, 0.24f), FinalFastening.IdleColor);
         var hook = hookObject.AddComponent<FinalFastening>();
         hook._meshRenderer = mesh;
         return hook;
@@ -104,7 +113,7 @@ public static class LevelStrapping
         grip.IsTrigger = true;
         grip.IsPressTarget = true;
         grip.Size = new Vector3(EndSize);
-        var handle = Solid(endObject, "Handle", Vector3.Zero, new Vector3(0.42f), HandleColor);
+        var handle = Solid(endObject, "Handle", Vector3.Zero, new Vector3(0.38f), HandleColor);
         handle.Shape = MeshShape.Sphere;
 
         var connection = scene.CreateObject("Connection Point", view);

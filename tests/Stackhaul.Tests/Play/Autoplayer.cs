@@ -11,7 +11,7 @@ namespace Stackhaul.Tests.Play;
 /// it looks at where the waiting pieces are on screen, swipes one up onto the bed and drags it there cell by cell,
 /// one piece per gesture, to the spot the load solver picks over the live grid.
 /// </summary>
-internal sealed class Autoplayer : IDisposable
+internal sealed partial class Autoplayer : IDisposable
 {
     private const float Frame = Finger.Frame;
 
