@@ -5,8 +5,8 @@ using CustomTools.UI;
 using Stackhaul.Platform.Physics;
 using Stackhaul.Tests.App;
 using Stackhaul.Tests.DriveOff;
-using Stackhaul.Tests.Play;
 using Stackhaul.Tests.Levels;
+using Stackhaul.Tests.Play;
 using Xunit.Abstractions;
 
 namespace Stackhaul.Tests.Belts;
