@@ -90,6 +90,11 @@ public sealed record LaunchOptions
         var equals = value.IndexOf('=');
         if (equals <= 0)
             throw new LaunchOptionsException($"--set '{value}' is not KEY=VALUE");
+        // A whole number the store cannot hold would otherwise be kept as text and read back as the key's default.
+        var number = value[(equals + 1)..];
+        if (!int.TryParse(number, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _)
+            && long.TryParse(number, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _))
+            throw new LaunchOptionsException($"--set '{value}': {number} is outside the 32-bit range of stored numbers");
         entries.Add(new KeyValuePair<string, string>(value[..equals], value[(equals + 1)..]));
         return options;
     }

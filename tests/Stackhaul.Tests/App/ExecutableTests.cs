@@ -34,6 +34,7 @@ public sealed class ExecutableTests : IDisposable
     [InlineData(new[] { "--headless" }, "--headless needs --frames N")]
     [InlineData(new[] { "--frames", "0" }, "--frames '0' is not a whole number of at least 1")]
     [InlineData(new[] { "--set", "CoinsCount" }, "--set 'CoinsCount' is not KEY=VALUE")]
+    [InlineData(new[] { "--set", "CoinsCount=99999999999" }, "--set 'CoinsCount=99999999999': 99999999999 is outside the 32-bit range of stored numbers")]
     public void A_wrong_option_exits_with_2_saying_which_and_showing_the_usage(string[] args, string message)
     {
         var exit = GameProcess.Run(args);
