@@ -49,6 +49,9 @@ public sealed class ItemDragger : Component, IBeginDragHandler, IDragHandler, IE
 
     public event Action? ItemInstalled;
 
+    /// <summary>Raised after each cell step of the piece on the bed.</summary>
+    public event Action? MovedOnBed;
+
     public bool IsFirstInstalled => _isFirstInstalled;
 
     public bool IsItemInstalled => _isItemInstalled;
@@ -218,6 +221,7 @@ public sealed class ItemDragger : Component, IBeginDragHandler, IDragHandler, IE
             GlideTo(moved);
             CheckLimitHeightEvents();
             Engine.Sounds.Play(GameSounds.CellStep);
+            MovedOnBed?.Invoke();
             return;
         }
 

@@ -43,11 +43,17 @@ internal sealed class BedGame : IDisposable
 
     public bool GateOpen => DraggingItemManager.Instance.IsCanToDrag;
 
-    /// <summary>Loads <paramref name="level"/> (the only level of the content) on a screen of the given size, and lets the pieces grow in.</summary>
-    public static BedGame Launch(LevelFile level, int width = 1000, int height = 1000, IReadOnlyDictionary<ItemType, int>? sensitivities = null)
+    /// <summary>
+    /// Loads <paramref name="level"/> (the only level of the content) on a screen of the given size, after writing
+    /// <paramref name="stored"/> as earlier runs would have, and lets the pieces grow in.
+    /// </summary>
+    public static BedGame Launch(LevelFile level, int width = 1000, int height = 1000, IReadOnlyDictionary<ItemType, int>? sensitivities = null,
+        params (string Key, int Value)[] stored)
     {
         var content = BedContent.Load([level], sensitivities);
         var session = GameSession.Create(EngineServices.InMemory(seed: 1, width, height), content, keepEventJournal: true);
+        foreach (var (key, value) in stored)
+            session.Engine.Store.SetInt(key, value);
         session.Start();
         LevelsManager.Instance.LoadLevel(content.Levels.Template(level.Id));
         var game = new BedGame(session);

@@ -20,6 +20,7 @@ public static class GameplayScreenTemplate
     public const string Restart = "Restart";
     public const string Menu = "Menu";
     public const string Countdown = "Countdown";
+    public const string TutorialHandName = "Tutorial Hand";
     public const string Coins = "Coins";
 
     public const float TimeToOpenScreen = 0.3f;
@@ -68,6 +69,41 @@ public static class GameplayScreenTemplate
         countdown.SceneObject.SetActive(false);
         countdown.SceneObject.AddComponent<MovementTimer>()._textTimer = countdown;
         screen._countdown = countdown.SceneObject;
+
+        TutorialHand(root);
+    }
+
+    /// <summary>A cartoon hand whose fingertip is its object's position, with a ring that shows the press; drawn over all.</summary>
+    private static void TutorialHand(SceneObject root)
+    {
+        var teacher = root.Scene.CreateObject(TutorialHandName + " Teacher", root);
+        var hand = root.Scene.CreateObject(TutorialHandName, teacher);
+        var outline = ScreenControls.Ink.WithAlpha(0.9f);
+        var skin = Color.FromHex("#FFF4E8");
+        var parts = new List<Image>();
+        var touch = HandPart(hand, "Touch", new Vector2(46, 46), Vector2.Zero, Color.White.WithAlpha(0.6f), ImageShape.Circle, parts);
+        HandPart(hand, "Finger Outline", new Vector2(30, 70), new Vector2(0, -30), outline, ImageShape.RoundedRectangle, parts);
+        HandPart(hand, "Palm Outline", new Vector2(64, 60), new Vector2(8, -82), outline, ImageShape.RoundedRectangle, parts);
+        HandPart(hand, "Thumb Outline", new Vector2(22, 40), new Vector2(-26, -78), outline, ImageShape.RoundedRectangle, parts);
+        HandPart(hand, "Finger", new Vector2(24, 64), new Vector2(0, -30), skin, ImageShape.RoundedRectangle, parts);
+        HandPart(hand, "Palm", new Vector2(58, 54), new Vector2(8, -82), skin, ImageShape.RoundedRectangle, parts);
+        HandPart(hand, "Thumb", new Vector2(16, 34), new Vector2(-26, -78), skin, ImageShape.RoundedRectangle, parts);
+
+        var teaching = teacher.AddComponent<TutorialHand>();
+        teaching._hand = hand;
+        teaching._touch = touch;
+        teaching._parts = [.. parts];
+    }
+
+    private static Image HandPart(SceneObject hand, string name, Vector2 size, Vector2 offset, Color color, ImageShape shape, List<Image> parts)
+    {
+        var part = ScreenControls.Part<Image>(hand, TutorialHandName + " " + name, size);
+        part.SceneObject.LocalPosition = new Vector3(offset, 0);
+        part.Color = color;
+        part.Shape = shape;
+        part.RaycastTarget = false;
+        parts.Add(part);
+        return part;
     }
 
     /// <summary>The balance under the restart control; pressing it leads to how coins are earned, until the level's outcome is decided.</summary>

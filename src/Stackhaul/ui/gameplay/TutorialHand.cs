@@ -1,0 +1,195 @@
+using System.Numerics;
+using CodeBase.Items;
+using CodeBase.Levels;
+using CustomTools.Managers;
+using Stackhaul.Platform.Rendering;
+using Stackhaul.Platform.Scenes;
+using Stackhaul.Platform.UI;
+
+namespace CustomTools.UI;
+
+/// <summary>
+/// Teaches the two gestures of the game without a word: a hand swipes a waiting piece up onto the truck until the
+/// player has lifted one, then drags a loaded piece across the bed until the player has moved one a cell. Each lesson
+/// is stored once learned and never shown again. The hand steps aside while the player's finger is on a piece.
+/// </summary>
+public sealed class TutorialHand : Component
+{
+    public const string LiftLesson = "Lift";
+    public const string MoveLesson = "Move";
+
+    /// <summary>Seconds of one showing: appear, press, slide, let go, pause.</summary>
+    public const float Cycle = 1.8f;
+
+    private const float Appear = 0.25f;
+    private const float Press = 0.4f;
+    private const float Slide = 1.15f;
+    private const float Release = 1.4f;
+    private const float LiftDistance = 150f;
+    private const float MoveCells = 2f;
+
+    internal SceneObject _hand = null!;
+    internal Image _touch = null!;
+    internal Image[] _parts = [];
+    private Color[] _colours = [];
+    private readonly List<ItemDragger> _watched = [];
+    private float _time;
+    private Vector2 _from;
+    private Vector2 _to;
+    private bool _hasTarget;
+
+    /// <summary>The lesson being shown, or null when there is nothing left to teach or nothing to show it on.</summary>
+    public string? Lesson { get; private set; }
+
+    /// <summary>True while the hand is drawn.</summary>
+    public bool IsShowing => _hand.ActiveSelf;
+
+    protected override void Awake()
+    {
+        _colours = new Color[_parts.Length];
+        for (var i = 0; i < _parts.Length; i++)
+            _colours[i] = _parts[i].Color;
+    }
+
+    protected override void Start()
+    {
+        Lesson = NextLesson();
+        if (LevelsManager.Instance.LoadedLevel is { } level)
+        {
+            foreach (var piece in level.ItemsGenerator.GeneratedItems)
+            {
+                piece.Dragger.ItemInstalled += OnLifted;
+                piece.Dragger.MovedOnBed += OnMoved;
+                _watched.Add(piece.Dragger);
+            }
+        }
+
+        _time = 0;
+        Show(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var dragger in _watched)
+        {
+            dragger.ItemInstalled -= OnLifted;
+            dragger.MovedOnBed -= OnMoved;
+        }
+
+        _watched.Clear();
+    }
+
+    protected override void Update()
+    {
+        if (Lesson is null)
+        {
+            Show(false);
+            return;
+        }
+
+        if (_time == 0)
+            _hasTarget = FindStroke(out _from, out _to);
+        if (!_hasTarget || PlayerIsHolding())
+        {
+            _time = 0;
+            Show(false);
+            return;
+        }
+
+        Show(true);
+        Animate(_time);
+        _time += Engine.Time.DeltaTime;
+        if (_time >= Cycle)
+            _time = 0;
+    }
+
+    private void OnLifted() => Learn(LiftLesson);
+
+    private void OnMoved() => Learn(MoveLesson);
+
+    private void Learn(string lesson)
+    {
+        var data = PlayerDataManager.Instance;
+        if (data.IsGestureLearned(lesson))
+            return;
+        data.MarkGestureLearned(lesson);
+        if (Lesson != lesson)
+            return;
+        Lesson = NextLesson();
+        _time = 0;
+    }
+
+    private static string? NextLesson()
+    {
+        var data = PlayerDataManager.Instance;
+        if (!data.IsGestureLearned(LiftLesson))
+            return LiftLesson;
+        return data.IsGestureLearned(MoveLesson) ? null : MoveLesson;
+    }
+
+    /// <summary>Where this showing presses and where it lets go, on the piece nearest the middle of the screen.</summary>
+    private bool FindStroke(out Vector2 from, out Vector2 to)
+    {
+        from = to = default;
+        if (LevelsManager.Instance.LoadedLevel is not { } level || Engine.MainCamera is not { } camera)
+            return false;
+        var lifting = Lesson == LiftLesson;
+        var middle = Engine.Screen.Width / 2f;
+        var best = float.MaxValue;
+        foreach (var piece in level.ItemsGenerator.GeneratedItems)
+        {
+            if (piece.IsDestroyed || piece.Dragger.IsLocked || piece.IsItemInstalled == lifting)
+                continue;
+            var top = piece.SceneObject.Position + new Vector3((piece.Footprint.Width - 1) / 2f, piece.Footprint.Height - 0.5f, 0);
+            if (!camera.WorldToScreenPoint(top, Engine.Screen, out var point) || point.X < 0 || point.X > Engine.Screen.Width)
+                continue;
+            var distance = MathF.Abs(point.X - middle);
+            if (distance >= best)
+                continue;
+            best = distance;
+            from = point;
+        }
+
+        if (best == float.MaxValue)
+            return false;
+        var scale = _hand.Parent?.LossyScale.Y ?? 1f;
+        var sideways = Math.Sign(middle - from.X + 0.5f) * MoveCells * Engine.Screen.Width / 12f;
+        to = lifting ? from + new Vector2(0, LiftDistance * scale) : from + new Vector2(sideways, 0);
+        return true;
+    }
+
+    private bool PlayerIsHolding()
+    {
+        foreach (var dragger in _watched)
+        {
+            if (dragger.IsBeingDragged)
+                return true;
+        }
+
+        return Engine.Input.IsPressed;
+    }
+
+    private void Animate(float time)
+    {
+        var slide = Math.Clamp((time - Press) / (Slide - Press), 0f, 1f);
+        var eased = slide * slide * (3 - (2 * slide));
+        var point = Vector2.Lerp(_from, _to, eased);
+        _hand.Position = new Vector3(point, _hand.Position.Z);
+
+        var alpha = time < Appear ? time / Appear
+            : time < Release ? 1f
+            : Math.Max(0f, 1f - ((time - Release) / Appear));
+        for (var i = 0; i < _parts.Length; i++)
+            _parts[i].Color = _colours[i].WithAlpha(_colours[i].A * alpha);
+
+        var pressed = time >= Press && time < Release;
+        var touch = pressed ? 1f + (0.25f * MathF.Sin((time - Press) * 9f)) : 0f;
+        _touch.SceneObject.LocalScale = new Vector3(touch, touch, 1f);
+    }
+
+    private void Show(bool shown)
+    {
+        if (_hand.ActiveSelf != shown)
+            _hand.SetActive(shown);
+    }
+}
