@@ -215,6 +215,14 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         try
         {
             Directory.CreateDirectory(folder);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new StoreUnavailableException($"Key-value store '{path}' cannot be made: its folder cannot be created ({error.Message}).", error);
+        }
+
+        try
+        {
             // The journal files are made beside the store, so the folder must take new files too.
             var probe = Path.Combine(folder, $".{Path.GetFileName(path)}.{Environment.ProcessId}.probe");
             File.Create(probe, 1, FileOptions.DeleteOnClose).Dispose();

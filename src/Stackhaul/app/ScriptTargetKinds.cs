@@ -6,11 +6,15 @@ namespace Stackhaul.App;
 /// <summary>The kinds of target an input script's drags may name, each checked when the script is read.</summary>
 public static class ScriptTargetKinds
 {
-    /// <summary>A piece by its index in the state report's items, and an order card by its index on the carousel.</summary>
+    /// <summary>
+    /// A piece by its index in the state report's items, an order card by its index on the carousel and a strap end
+    /// by its index in the report's belt ends; the session registers a resolver for each.
+    /// </summary>
     public static IReadOnlyDictionary<string, InputTargetCheck> All { get; } = new Dictionary<string, InputTargetCheck>(StringComparer.Ordinal)
     {
         ["item"] = Index,
         ["card"] = Index,
+        ["strapEnd"] = Index,
     };
 
     private static string? Index(JsonElement target) =>

@@ -34,7 +34,7 @@ internal static class StoredProgress
     {
         var selected = store.GetInt(PlayerDataManager.SelectedOrderLevelKey, -1);
         if (selected < -1 || selected >= orderCount)
-            Repair(store, log, PlayerDataManager.SelectedOrderLevelKey, -1, $"not one of today's {orderCount} orders");
+            Repair(store, log, PlayerDataManager.SelectedOrderLevelKey, -1, $"not an order of today's day, which has {orderCount}");
     }
 
     private static void Repair(IKeyValueStore store, Log log, string key, int sound, string why)

@@ -1,5 +1,6 @@
 using Stackhaul.App;
 using Stackhaul.Platform.Input.Scripting;
+using Stackhaul.Tests.Menu;
 
 namespace Stackhaul.Tests.App;
 
@@ -20,7 +21,7 @@ public sealed class InputScriptCheckTests
     [InlineData("""{"frame": 5, "drag": {"item": "sofa", "by": [0, -300]}}""", "drag item \"sofa\" is not an index (a whole number from 0)")]
     [InlineData("""{"frame": 5, "drag": {"card": -1, "by": [0, -300]}}""", "drag card -1 is not an index (a whole number from 0)")]
     [InlineData("""{"frame": 5, "drag": {"item": 1.5, "by": [0, -300]}}""", "drag item 1.5 is not an index (a whole number from 0)")]
-    [InlineData("""{"frame": 5, "drag": {"piece": 1, "by": [0, -300]}}""", "drag target 'piece' is not one of card, item")]
+    [InlineData("""{"frame": 5, "drag": {"piece": 1, "by": [0, -300]}}""", "drag target 'piece' is not one of card, item, strapEnd")]
     [InlineData("""{"frame": 5, "drag": [1, 2]}""", "drag must be an object")]
     public void A_bad_field_is_refused_when_the_script_is_read(string line, string message)
     {
@@ -38,5 +39,13 @@ public sealed class InputScriptCheckTests
         ], ScriptTargetKinds.All);
 
         Assert.Equal([2, 1], script.Gestures.Select(gesture => gesture.Line));
+    }
+
+    [Fact]
+    public void Every_kind_of_target_the_game_resolves_is_checked_when_a_script_is_read()
+    {
+        using var session = GameSession.Create(Platform.EngineServices.InMemory(), MenuScene.Content, keepEventJournal: false);
+
+        Assert.Equal(ScriptTargetKinds.All.Keys.Order(StringComparer.Ordinal), session.Targets.Kinds.Order(StringComparer.Ordinal));
     }
 }

@@ -50,6 +50,6 @@ public sealed class StoredProgressTests
         Assert.Empty(menu.LoadedLevels);
         Assert.Equal(3, menu.Panel.Cards.Count);
         var error = Assert.Single(menu.Game.Log.Entries, entry => entry.Level == LogLevel.Error);
-        Assert.Equal($"Stored \"SelectedOrderLevel\" is {stored}, not one of today's 3 orders; it is set to -1.", error.Message);
+        Assert.Equal($"Stored \"SelectedOrderLevel\" is {stored}, not an order of today's day, which has 3; it is set to -1.", error.Message);
     }
 }
