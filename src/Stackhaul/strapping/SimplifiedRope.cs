@@ -19,7 +19,7 @@ public sealed class SimplifiedRope : Component
     public List<RopeSection> allRopeSections = [];
     public float ropeSectionLength = 0.5f;
 
-    /// <summary>Each frame: the chain drawn, then the load placed at its last section.</summary>
+    /// <summary>Each frame: the chain drawn as the polyline's points.</summary>
     public void DisplayRope()
     {
         lineRenderer.Width = LineWidth;
@@ -112,7 +112,8 @@ public sealed class SimplifiedRope : Component
         BuildChain();
     }
 
-    protected override void Update()
+    /// <summary>Drawn after the frame's physics steps, so the line and the load show where the rope is this frame.</summary>
+    protected override void LateUpdate()
     {
         DisplayRope();
         PlaceLoad();
