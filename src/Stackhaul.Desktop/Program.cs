@@ -28,15 +28,15 @@ public static class Program
             return 0;
         }
 
-        // Said before anything is set up, so a machine without a display gets no data folder either.
-        if (!options.Headless && WindowHost.MissingDisplay() is { } noDisplay)
-        {
-            Console.Error.WriteLine($"stackhaul: {noDisplay}");
-            return 1;
-        }
-
         try
         {
+            // Said before anything is set up, so a machine without a display gets no data folder either.
+            if (!options.Headless && WindowHost.MissingDisplay() is { } noDisplay)
+            {
+                Console.Error.WriteLine($"stackhaul: {noDisplay}");
+                return 1;
+            }
+
             return Run(options);
         }
         catch (Exception error)
@@ -79,10 +79,8 @@ public static class Program
                 RunHeadless(game);
             else
                 RunWindow(game);
-            game.Finish();
+            return game.Finish() ? 0 : 1;
         }
-
-        return 0;
     }
 
     private static void RunHeadless(LaunchedGame game)

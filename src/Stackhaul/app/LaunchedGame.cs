@@ -89,11 +89,21 @@ public sealed class LaunchedGame : IDisposable
     /// <summary>Records a frame's work (update and drawing) and its whole, presenting included, in milliseconds.</summary>
     public void RecordFrameTime(double workMilliseconds, double wholeMilliseconds) => FrameTimes.Add(workMilliseconds, wholeMilliseconds);
 
-    /// <summary>Writes the requested state snapshot.</summary>
-    public void Finish()
+    /// <summary>Writes the requested state snapshot; false, with an error line on the log, when it cannot be written.</summary>
+    public bool Finish()
     {
-        if (Options.DumpState is { } path)
+        if (Options.DumpState is not { } path)
+            return true;
+        try
+        {
             StateReport.Capture(Session, FrameTimes).Write(path);
+            return true;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Engine.Log.Error($"--dump-state '{path}' cannot be written ({error.Message}).");
+            return false;
+        }
     }
 
     public void Dispose()

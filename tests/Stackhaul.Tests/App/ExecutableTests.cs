@@ -89,6 +89,18 @@ public sealed class ExecutableTests : IDisposable
         Assert.Equal($"stackhaul: Key-value store '{store}' is a folder, not a file.", exit.Error.Trim());
     }
 
+    [Fact]
+    public void A_state_report_that_cannot_be_written_at_exit_is_one_error_line_and_exit_1()
+    {
+        // Nothing can be made in /proc, not even by root.
+        var exit = GameProcess.Run("--data-dir", _data.Path, "--headless", "--frames", "3", "--dump-state", "/proc/stackhaul-state.json");
+
+        Assert.Equal(1, exit.Code);
+        var error = Assert.Single(exit.Error.Split('\n'), line => line.StartsWith("[error]", StringComparison.Ordinal));
+        Assert.StartsWith("[error] --dump-state '/proc/stackhaul-state.json' cannot be written (", error);
+        Assert.DoesNotContain("   at ", exit.Error);
+    }
+
     private GameProcess.Exit Play(params string[] args) =>
         GameProcess.Run([.. args, "--data-dir", _data.Path, "--headless", "--frames", "3", "--dump-state", _data.File("state.json")]);
 }
