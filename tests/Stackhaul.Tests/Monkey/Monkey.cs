@@ -44,8 +44,9 @@ internal sealed class Monkey : IDisposable
         _loadsSeen = Engine.Scene.LoadCount;
     }
 
-    /// <summary>Frames run so far.</summary>
-    public long Frames => Engine.FrameCount;
+    /// <summary>What the run covered: frames, scene loads, and the victories and defeats reported.</summary>
+    public string Summary =>
+        $"{Engine.FrameCount} frames, {Engine.Scene.LoadCount} scene loads, {Reported(ProgressionStatus.Complete)} victories, {Reported(ProgressionStatus.Fail)} defeats";
 
     private Engine Engine => _player.Engine;
 
@@ -80,6 +81,7 @@ internal sealed class Monkey : IDisposable
 
     private string Step() => _random.Next(100) switch
     {
+        < 10 when IsDeparting() => WreckDeparture(),
         < 28 => LiftWaitingPiece(),
         < 50 => DragLoadedPiece(),
         < 57 => ScrollHolder(),
@@ -183,6 +185,20 @@ internal sealed class Monkey : IDisposable
             return $"load to the target, given up: {fault.Message}";
         }
     }
+
+    /// <summary>
+    /// What a piece falling onto the road raises. The shipped levels never lose by gestures alone (a piece above the
+    /// limit blocks the load, and the rear door holds the rest), so the monkey stands in for the fall to reach defeats.
+    /// </summary>
+    private string WreckDeparture()
+    {
+        Engine.Assets.Find<CustomTools.Event.GameEvent>("Defeat")!.Raise();
+        return "a piece falls onto the road";
+    }
+
+    private bool IsDeparting() =>
+        LevelsManager.Instance.LoadedLevel?.Truck.GetComponent<Car>() is { IsMoving: true }
+        && ScreenManager.Instance.IsScreenDisplaying(ScreenKey.Gameplay);
 
     private string RawDrag()
     {
@@ -301,6 +317,8 @@ internal sealed class Monkey : IDisposable
             && ScreenManager.Instance.IsScreenDisplaying(ScreenKey.Gameplay);
         Require(!stuck, $"the load was finished {LongestDeparture} s ago and no outcome came");
     }
+
+    private int Reported(ProgressionStatus status) => _player.Session.Analytics.Events.Count(e => e.Status == status);
 
     private static string Describe(IEnumerable<Item> items) => string.Join("; ", items.Select(item =>
         $"{item.ItemType}{(item.IsDestroyed ? " gone" : item.IsItemInstalled ? $" at {item.Dragger.CurrentMovedVector}" : " waiting")}{(!item.IsDestroyed && item.Dragger.IsLocked ? " locked" : "")}"));

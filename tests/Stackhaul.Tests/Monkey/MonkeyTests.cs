@@ -40,7 +40,7 @@ public sealed class MonkeyTests(ITestOutputHelper output)
         {
             using var monkey = Monkey.Launch(seed, start);
             monkey.Run(steps);
-            output.WriteLine($"{start}: seed {seed}, {steps} steps, {monkey.Frames} frames");
+            output.WriteLine($"{start}: seed {seed}, {steps} steps: {monkey.Summary}");
         }
     }
 
