@@ -21,7 +21,7 @@ public static class StrapScreenPoints
     {
         if (!end.IsActiveAndEnabled || WindowPoint(engine, end.SceneObject) is not { } window)
             return null;
-        var hit = engine.Input.HitTester.Hit(new Vector2(window.X, engine.Screen.Height - window.Y));
+        var hit = engine.Input.HitTester.Hit(engine.Screen.ToScreen(window));
         return hit == end.SceneObject ? window : null;
     }
 
@@ -34,6 +34,6 @@ public static class StrapScreenPoints
         if (!camera.WorldToScreenPoint(node.Position, engine.Screen, out var screen)
             || screen.X < 0 || screen.X > engine.Screen.Width || screen.Y < 0 || screen.Y > engine.Screen.Height)
             return null;
-        return new Vector2(screen.X, engine.Screen.Height - screen.Y);
+        return engine.Screen.ToWindow(screen);
     }
 }

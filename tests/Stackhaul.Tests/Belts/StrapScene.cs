@@ -1,7 +1,6 @@
 using System.Numerics;
 using CodeBase.Belts;
 using CustomTools.Event;
-using Stackhaul.Platform.Input;
 using Stackhaul.Platform.Physics;
 using Stackhaul.Platform.Rendering;
 
@@ -19,11 +18,12 @@ internal sealed class StrapScene : IDisposable
     public const float ReturningTime = 0.3f;
 
     private readonly TestGame _game;
-    private Vector2 _finger;
+    private readonly Finger _finger;
 
     private StrapScene(TestGame game, DynamicFastening[] ends, FinalFastening[] hooks, GameEvent set)
     {
         _game = game;
+        _finger = new Finger(game.Engine);
         Ends = ends;
         Hooks = hooks;
         SetCounter(game, set);
@@ -88,25 +88,21 @@ internal sealed class StrapScene : IDisposable
     {
         var camera = _game.Engine.MainCamera!;
         camera.WorldToScreenPoint(end.SceneObject.Position, _game.Engine.Screen, out var screen);
-        _finger = new Vector2(screen.X, _game.Engine.Screen.Height - screen.Y);
-        Send(PointerAction.Down);
+        _finger.Down(_game.Engine.Screen.ToWindow(screen));
     }
 
     /// <summary>Moves the finger by <paramref name="by"/> window pixels in <paramref name="steps"/> equal samples, a frame each.</summary>
     public void Move(Vector2 by, int steps = 6)
     {
         for (var i = 0; i < steps; i++)
-        {
-            _finger += by / steps;
-            Send(PointerAction.Move);
-        }
+            _finger.MoveBy(by.X / steps, by.Y / steps);
     }
 
     /// <summary>Moves the finger by whatever moves an end by <paramref name="world"/> (x and y), while it is not on a hook.</summary>
     public void MoveWorld(Vector2 world, int steps = 6) =>
         Move(new Vector2(world.X * DynamicFastening.HorizontalFactor * 540f / MoveSpeed, -world.Y * 960f / MoveSpeed), steps);
 
-    public void Release() => Send(PointerAction.Up);
+    public void Release() => _finger.Up();
 
     /// <summary>Press, move, a few frames held still so the physics steps see where the end is, release.</summary>
     public void Drag(DynamicFastening end, Vector2 world)
@@ -122,12 +118,6 @@ internal sealed class StrapScene : IDisposable
     public void RunFor(float seconds) => RunFrames((int)MathF.Ceiling(seconds / TestGame.Frame));
 
     public void Dispose() => _game.Dispose();
-
-    private void Send(PointerAction action)
-    {
-        _game.Engine.Input.Enqueue(new PointerSample(action, _finger));
-        _game.Engine.RunFrame(TestGame.Frame);
-    }
 
     private void SetCounter(TestGame game, GameEvent set)
     {

@@ -1,7 +1,6 @@
 using CodeBase;
 using PellwickSDK;
 using Stackhaul.Platform;
-using Stackhaul.Platform.Input;
 using Stackhaul.Platform.Input.Scripting;
 using Stackhaul.Platform.Scenes;
 using Stackhaul.Platform.Services.Ads;
@@ -95,11 +94,7 @@ internal sealed class PublisherRun : IDisposable
     /// <summary>Presses and releases the control of that name, a frame each, as a mouse click would.</summary>
     public void Click(string control)
     {
-        var centre = _targets.Control(control) ?? throw new InvalidOperationException($"no control named {control} is showing");
-        Engine.Input.Enqueue(new PointerSample(PointerAction.Down, centre));
-        Engine.RunFrame(TestGame.Frame);
-        Engine.Input.Enqueue(new PointerSample(PointerAction.Up, centre));
-        Engine.RunFrame(TestGame.Frame);
+        new Finger(Engine).Tap(control);
     }
 
     public bool IsShowing(string control) => _targets.Control(control) is not null;
