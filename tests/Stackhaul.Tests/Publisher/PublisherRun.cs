@@ -29,7 +29,8 @@ internal sealed class PublisherRun : IDisposable
         Action<PellwickAdvertisingManager>? configure = null,
         IKeyValueStore? store = null,
         string? dataDirectory = null,
-        bool withTemplate = true)
+        bool withTemplate = true,
+        bool withPrivacyManager = true)
     {
         Engine = new Engine(EngineServices.InMemory() with { Store = store ?? new InMemoryKeyValueStore() });
         Ads = new AdMediationSdk(Engine, simulation ?? AdsSimulation.Default, dataDirectory is null ? null : Path.Combine(dataDirectory, "ad-consent.txt"));
@@ -43,7 +44,7 @@ internal sealed class PublisherRun : IDisposable
         if (withTemplate)
             Engine.Templates.Add(PellwickPrivacyUIManager.TemplatePath, PellwickPrivacyUITemplate.Create());
         _targets = new InputTargets(Engine);
-        Engine.LoadScene(new SceneDefinition("publisher", scene => Build(scene, configure)));
+        Engine.LoadScene(new SceneDefinition("publisher", scene => Build(scene, configure, withPrivacyManager)));
     }
 
     public Engine Engine { get; }
@@ -108,7 +109,7 @@ internal sealed class PublisherRun : IDisposable
 
     public void Dispose() => Engine.Dispose();
 
-    private static void Build(Scene scene, Action<PellwickAdvertisingManager>? configure)
+    private static void Build(Scene scene, Action<PellwickAdvertisingManager>? configure, bool withPrivacyManager)
     {
         var ads = scene.CreateObject("Pellwick SDK").AddComponent<PellwickAdvertisingManager>();
         ads.SdkKey = SdkKey;
@@ -119,6 +120,7 @@ internal sealed class PublisherRun : IDisposable
         ads.appID = "com.stackhaul.game";
         ads.getConversionData = true;
         configure?.Invoke(ads);
-        scene.CreateObject("Pellwick Privacy").AddComponent<PellwickPrivacyManager>();
+        if (withPrivacyManager)
+            scene.CreateObject("Pellwick Privacy").AddComponent<PellwickPrivacyManager>();
     }
 }

@@ -14,8 +14,13 @@ public sealed class AdMediationSdk : IAdMediationSdk
 {
     public const string NetworkName = "Stackhaul House Ads";
 
+    /// <summary>The name of the full-screen advert's close control.</summary>
+    public const string CloseControl = "AdClose";
+
+    /// <summary>The name of the mediation debugger's close control.</summary>
+    public const string DebuggerCloseControl = "DebuggerClose";
+
     private readonly Engine _engine;
-    private readonly AdsSimulation _simulation;
     private readonly string? _consentPath;
     private readonly Random _draws;
     private List<(double Due, Action Work)> _timers = [];
@@ -33,7 +38,7 @@ public sealed class AdMediationSdk : IAdMediationSdk
     public AdMediationSdk(Engine engine, AdsSimulation simulation, string? consentPath)
     {
         _engine = engine;
-        _simulation = simulation;
+        Simulation = simulation;
         _consentPath = consentPath;
         _draws = RandomSource.CreateGenerator(simulation.Seed);
         _userConsent = ReadConsent();
@@ -53,7 +58,8 @@ public sealed class AdMediationSdk : IAdMediationSdk
 
     public AdFormatEvents MRec { get; } = new();
 
-    public AdsSimulation Simulation => _simulation;
+    /// <summary>How the service behaves from now on; a test or a tester may change it during a run.</summary>
+    public AdsSimulation Simulation { get; set; }
 
     public bool IsInitialized { get; private set; }
 
@@ -87,11 +93,11 @@ public sealed class AdMediationSdk : IAdMediationSdk
         }
 
         _initializing = true;
-        After(_simulation.InitSeconds, () =>
+        After(Simulation.InitSeconds, () =>
         {
             _initializing = false;
             IsInitialized = true;
-            _configuration = new SdkConfiguration(_simulation.ConsentDialog, _simulation.ConsentDialog == ConsentDialogState.Applies ? "DE" : "US");
+            _configuration = new SdkConfiguration(Simulation.ConsentDialog, Simulation.ConsentDialog == ConsentDialogState.Applies ? "DE" : "US");
             _engine.Log.Info($"Ad mediation initialised (SDK key ending in …{_sdkKey![^4..]}); consent dialog: {_configuration.ConsentDialogState}.");
             SdkInitialized?.Invoke(_configuration);
         });
@@ -201,9 +207,9 @@ public sealed class AdMediationSdk : IAdMediationSdk
         }
 
         unit.State = AdUnitState.Loading;
-        After(_simulation.LoadSeconds, () =>
+        After(Simulation.LoadSeconds, () =>
         {
-            if (_draws.NextDouble() < _simulation.FillRate)
+            if (_draws.NextDouble() < Simulation.FillRate)
             {
                 unit.State = AdUnitState.Loaded;
                 unit.Info = Info(unit);
@@ -229,7 +235,7 @@ public sealed class AdMediationSdk : IAdMediationSdk
             return;
         }
 
-        if (_draws.NextDouble() < _simulation.DisplayFailRate)
+        if (_draws.NextDouble() < Simulation.DisplayFailRate)
         {
             unit.State = AdUnitState.Idle;
             After(0, () => events.RaiseDisplayFailed(adUnitId, new AdError(AdErrorCode.DisplayFailed, "Display failed", "the advert's creative could not be rendered"), info));
@@ -249,14 +255,14 @@ public sealed class AdMediationSdk : IAdMediationSdk
 
     private void PlayVideo(Unit unit, AdFormatEvents events)
     {
-        RewardedSecondsLeft = _simulation.VideoSeconds;
+        RewardedSecondsLeft = Simulation.VideoSeconds;
         var started = _engine.Time.UnscaledTime;
         var thisPlay = ++unit.Plays;
         void Tick()
         {
             if (unit.State != AdUnitState.Showing || unit.Plays != thisPlay)
                 return;
-            RewardedSecondsLeft = Math.Max(0, _simulation.VideoSeconds - (_engine.Time.UnscaledTime - started));
+            RewardedSecondsLeft = Math.Max(0, Simulation.VideoSeconds - (_engine.Time.UnscaledTime - started));
             if (RewardedSecondsLeft > 0)
             {
                 After(0, Tick);
@@ -279,10 +285,10 @@ public sealed class AdMediationSdk : IAdMediationSdk
             if (banner.State != AdUnitState.Visible || banner.Plays != thisShow)
                 return;
             Banner.RaiseRevenuePaid(banner.Id, banner.Info!);
-            After(_simulation.BannerRefreshSeconds, Refresh);
+            After(Simulation.BannerRefreshSeconds, Refresh);
         }
 
-        After(_simulation.BannerRefreshSeconds, Refresh);
+        After(Simulation.BannerRefreshSeconds, Refresh);
     }
 
     private AdInfo Info(Unit unit) => new(unit.Id, unit.Format, NetworkName, "", unit.Format switch

@@ -14,8 +14,6 @@ namespace Stackhaul.Platform.Services.Ads;
 internal sealed class AdScreens(Engine engine, AdMediationSdk sdk)
 {
     public const int BannerHeight = 50;
-    public const string CloseName = "AdClose";
-    public const string DebuggerCloseName = "DebuggerClose";
 
     private static readonly Color Ink = Color.FromHex("#1E2A38");
     private static readonly Color Sky = Color.FromHex("#2D6CDF");
@@ -115,10 +113,10 @@ internal sealed class AdScreens(Engine engine, AdMediationSdk sdk)
         Text(card.SceneObject, "AdNetwork", AdMediationSdk.NetworkName, 26, new Vector2(400, 40), Color.White).SceneObject.LocalPosition = new Vector3(0, 40, 0);
         _timer = Text(card.SceneObject, "AdTimer", "", 28, new Vector2(400, 40), Color.White);
         _timer.SceneObject.LocalPosition = new Vector3(0, -80, 0);
-        var close = Anchored<Button>(_fullScreen, CloseName, new Vector2(72, 72), new Vector2(1, 1), new Vector2(-56, -56));
+        var close = Anchored<Button>(_fullScreen, AdMediationSdk.CloseControl, new Vector2(72, 72), new Vector2(1, 1), new Vector2(-56, -56));
         close.Shape = ImageShape.Circle;
         close.Color = Color.FromHex("#F2F2F2");
-        Text(close.SceneObject, CloseName + " Caption", "X", 34, new Vector2(72, 72), Ink);
+        Text(close.SceneObject, AdMediationSdk.CloseControl + " Caption", "X", 34, new Vector2(72, 72), Ink);
         close.Clicked += sdk.CloseAd;
     }
 
@@ -131,9 +129,9 @@ internal sealed class AdScreens(Engine engine, AdMediationSdk sdk)
         _debuggerList = Anchored<Label>(_debugger, "DebuggerUnits", new Vector2(500, 300), new Vector2(0.5f, 0.6f), Vector2.Zero);
         _debuggerList.FontSize = 24;
         _debuggerList.Color = Ink;
-        var close = Anchored<Button>(_debugger, DebuggerCloseName, new Vector2(220, 80), new Vector2(0.5f, 0.15f), Vector2.Zero);
+        var close = Anchored<Button>(_debugger, AdMediationSdk.DebuggerCloseControl, new Vector2(220, 80), new Vector2(0.5f, 0.15f), Vector2.Zero);
         close.Color = Sky;
-        Text(close.SceneObject, DebuggerCloseName + " Caption", "Close", 34, new Vector2(220, 80), Color.White);
+        Text(close.SceneObject, AdMediationSdk.DebuggerCloseControl + " Caption", "Close", 34, new Vector2(220, 80), Color.White);
         close.Clicked += sdk.CloseDebugger;
     }
 
