@@ -67,6 +67,12 @@ public sealed record StateReport
     /// <summary>The jet-pack skins with their stored ownership.</summary>
     public required IReadOnlyList<JetPackSkinStateReport> Skins { get; init; }
 
+    public required AdsStateReport Ads { get; init; }
+
+    public required ConsentStateReport Consent { get; init; }
+
+    public required AttributionStateReport Attribution { get; init; }
+
     public required FrameTimesStateReport FrameTimes { get; init; }
 
     /// <summary>Every game-event raise of the run in order (empty when the session keeps no journal).</summary>
@@ -101,6 +107,9 @@ public sealed record StateReport
             Controls = ControlStateReport.CaptureScreens(engine, screens),
             Shop = ShopStateReport.Capture(engine, session.Content),
             Skins = JetPackSkinStateReport.Capture(engine, session.Content),
+            Ads = AdsStateReport.Capture(session.Publisher),
+            Consent = ConsentStateReport.Capture(session),
+            Attribution = AttributionStateReport.Capture(session.Publisher),
             FrameTimes = FrameTimesStateReport.Of(frameTimes),
             Events = [.. session.Journal?.Entries.Select(EventStateReport.Of) ?? []],
         };
