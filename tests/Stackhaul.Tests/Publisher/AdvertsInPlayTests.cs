@@ -49,5 +49,28 @@ public sealed class AdvertsInPlayTests
         Assert.Contains(player.Engine.Scene.FindComponentsOfType<Label>(), label => label.Text == "Day 2");
     }
 
+    [Fact]
+    public void The_settings_screen_opens_the_data_settings_and_a_switched_off_choice_asks_again_before_it_is_kept()
+    {
+        using var player = new Autoplayer(["--seed", "1"], """{"consentDialog":"doesNotApply"}""");
+        player.RunFor(1f);
+        Assert.Null(PellwickPrivacyUIManager.Registered?.ShownPanel);
+
+        player.Finger.Tap(MainMenuTemplate.Settings);
+        player.RunFor(1f);
+        player.Finger.Tap(SettingsScreenTemplate.PrivacySettings);
+        player.RunFor(0.1f);
+        Assert.Equal(nameof(PellwickPrivacyUIManager.ManageDataSettings), PellwickPrivacyUIManager.Registered?.ShownPanel);
+
+        player.Finger.Tap(nameof(PellwickPrivacyUIManager.analyticsToggle));
+        player.Finger.Tap(nameof(PellwickPrivacyUIManager.OnCloseSettings));
+        Assert.Equal(nameof(PellwickPrivacyUIManager.FixSettings), PellwickPrivacyUIManager.Registered?.ShownPanel);
+        player.Finger.Tap(nameof(PellwickPrivacyUIManager.OnSetFinalSettings));
+
+        Assert.Null(PellwickPrivacyUIManager.Registered?.ShownPanel);
+        Assert.False(player.Session.Analytics.IsEventSubmissionEnabled);
+        Assert.Equal(0, player.Engine.Store.GetInt(PellwickPrivacyManager.analyticsTrackingKey, 1));
+    }
+
     private static T? Control<T>(string name) where T : UiElement => UiDrawOrder.FindByName(Platform.Engine.Current.Scene, name) as T;
 }

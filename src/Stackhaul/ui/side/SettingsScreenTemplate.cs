@@ -25,7 +25,11 @@ public static class SettingsScreenTemplate
     private static readonly Row[] Rows =
     [
         new("Player name", row => Value(row, "PlayerName", PlayerDataManager.Instance.PlayerName)),
+        new("Privacy", row => Action(row, PrivacySettings, "Data settings", () => PellwickSDK.PellwickPrivacyManager.Instance?.ShowPrivacySettings())),
     ];
+
+    /// <summary>The control that opens the data settings of the consent screens.</summary>
+    public const string PrivacySettings = "ShowPrivacySettings";
 
     public static Template<Screen> Create() => new(Name, Build);
 
@@ -36,6 +40,17 @@ public static class SettingsScreenTemplate
         label.Alignment = TextAlignment.Right;
         label.SceneObject.LocalPosition = new Vector3(115, 0, 0);
         return label;
+    }
+
+    /// <summary>A button on the right of a row that runs <paramref name="pressed"/>.</summary>
+    public static Button Action(SceneObject row, string name, string caption, Action pressed)
+    {
+        var button = ScreenControls.Part<Button>(row, name, new Vector2(220, 64));
+        button.Color = ScreenControls.Primary;
+        button.SceneObject.LocalPosition = new Vector3(115, 0, 0);
+        ScreenControls.Text(button.SceneObject, name + " Caption", caption, 28, button.Size, Stackhaul.Platform.Rendering.Color.White);
+        button.Clicked += pressed;
+        return button;
     }
 
     /// <summary>An on/off switch on the right of a row, starting at <paramref name="isOn"/>.</summary>
