@@ -20,6 +20,7 @@ public sealed class GameplayScreen : Screen
     internal SceneObject _countdown = null!;
     internal Button _menuButton = null!;
     internal Button _restartButton = null!;
+    internal Button? _coinsButton;
     internal float _departureDelay;
     private LevelOutcome _outcome;
 
@@ -85,13 +86,14 @@ public sealed class GameplayScreen : Screen
 
     /// <summary>
     /// From the finished load to the result screen the level's outcome is being decided, and the departure and its
-    /// countdown live on this screen: leaving for the menu would end them and restarting would throw the delivery
-    /// away, so the menu and restart controls stand back until the result screen offers the way on.
+    /// countdown live on this screen: leaving for the menu or for the coins screen would end them and restarting
+    /// would throw the delivery away, so those controls stand back until the result screen offers the way on.
     /// </summary>
     private void HideLeavingControls()
     {
         _menuButton.SceneObject.SetActive(false);
         _restartButton.SceneObject.SetActive(false);
+        _coinsButton?.SceneObject.SetActive(false);
     }
 
     private IEnumerator<Wait> DepartAfterBeat()

@@ -120,6 +120,7 @@ public static class GameplayScreenTemplate
         label.RaycastTarget = false;
         label.SceneObject.LocalPosition = new Vector3(18, 0, 0);
         button.SceneObject.AddComponent<CodeBase.UI.CoinsPanel>()._coinsCount = label;
+        screen._coinsButton = button;
         button.Clicked += () =>
         {
             if (screen.Outcome == LevelOutcome.None)

@@ -7,8 +7,9 @@ using static PellwickSDK.PellwickAdvertisingManager;
 namespace CustomTools.UI;
 
 /// <summary>
-/// The victory screen's offer of a video for as many coins again. The control is usable only while a video is ready;
-/// the coins are paid when the video has been watched to its end, and the offer goes once the video is over.
+/// The victory screen's offer of a video for as many coins again. The control shows only while a video is ready (it
+/// appears when one has loaded); the coins are paid when the video has been watched to its end, and the offer goes
+/// once that video is over.
 /// </summary>
 public sealed class RewardedCoinsOffer : Component
 {
@@ -32,7 +33,7 @@ public sealed class RewardedCoinsOffer : Component
         RewardedVideoLoaded += OnVideoLoaded;
         RewardedVideoAdReward += OnReward;
         RewardedVideoAdFinished += OnVideoFinished;
-        _watchButton.Interactable = Instance?.IsRewardedVideoAdReady() ?? false;
+        ShowWhileReady();
     }
 
     protected override void OnDestroy()
@@ -42,7 +43,7 @@ public sealed class RewardedCoinsOffer : Component
         RewardedVideoAdFinished -= OnVideoFinished;
     }
 
-    private void OnVideoLoaded() => _watchButton.Interactable = !_paid;
+    private void OnVideoLoaded() => _watchButton.SceneObject.SetActive(!_paid);
 
     private void OnReward(RewardedVideoAdType type)
     {
@@ -57,9 +58,8 @@ public sealed class RewardedCoinsOffer : Component
     private void OnVideoFinished()
     {
         _watching = false;
-        if (_paid)
-            _watchButton.SceneObject.SetActive(false);
-        else
-            _watchButton.Interactable = Instance?.IsRewardedVideoAdReady() ?? false;
+        ShowWhileReady();
     }
+
+    private void ShowWhileReady() => _watchButton.SceneObject.SetActive(!_paid && (Instance?.IsRewardedVideoAdReady() ?? false));
 }
