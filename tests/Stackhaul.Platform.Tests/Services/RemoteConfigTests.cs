@@ -137,6 +137,21 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.DoesNotContain(_run.Engine.Log.Entries, entry => entry.Level != LogLevel.Information);
     }
 
+    [Fact]
+    public void A_failing_update_listener_is_logged_and_the_others_are_still_told()
+    {
+        WriteDefault("""{"minAdsTime": 30}""");
+        _run.Sdk.RemoteConfigUpdated += FailingListener;
+        var told = 0;
+        _run.Sdk.RemoteConfigUpdated += () => told++;
+
+        _run.Ready();
+
+        Assert.Equal((1, 1), (_run.Updates, told));
+        var error = Assert.Single(_run.Engine.Log.Entries, entry => entry.Level == LogLevel.Error);
+        Assert.StartsWith("RemoteConfigTests failed in FailingListener: System.InvalidOperationException: listener broke", error.Message);
+    }
+
     [Theory]
     [InlineData("folder", "is a folder, not a file")]
     [InlineData("pipe", "is not a regular file (a pipe, socket or device)")]
@@ -183,6 +198,8 @@ public sealed class RemoteConfigTests : IDisposable
         _run.Engine.RunFrames(3);
         Assert.Equal([TrackingAuthorization.NotDetermined], listener.Answers);
     }
+
+    private void FailingListener() => throw new InvalidOperationException("listener broke");
 
     private void WriteDefault(string text) => File.WriteAllText(_run.Files.DefaultRemoteConfigPath, text);
 

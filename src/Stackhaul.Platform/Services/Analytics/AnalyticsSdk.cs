@@ -187,7 +187,7 @@ public sealed class AnalyticsSdk : IAnalyticsSdk
         var listeners = _awaitingAnswer.ToArray();
         _awaitingAnswer.Clear();
         foreach (var listener in listeners)
-            listener.OnTrackingAuthorizationAnswered(TrackingAuthorization.NotDetermined);
+            Notify(listener, nameof(listener.OnTrackingAuthorizationAnswered), () => listener.OnTrackingAuthorizationAnswered(TrackingAuthorization.NotDetermined));
     }
 
     private void CompleteFetch(long frame)
@@ -228,7 +228,22 @@ public sealed class AnalyticsSdk : IAnalyticsSdk
         }
 
         _config = config;
-        RemoteConfigUpdated?.Invoke();
+        foreach (var handler in RemoteConfigUpdated?.GetInvocationList() ?? [])
+            Notify(handler.Target, handler.Method.Name, (Action)handler);
+    }
+
+    // The SDK's notifications come at the end of a frame, outside any component; a listener that fails is logged
+    // as any other failure is, and the rest are still told.
+    private void Notify(object? listener, string method, Action notify)
+    {
+        try
+        {
+            notify();
+        }
+        catch (Exception error)
+        {
+            _engine.Failures.Report(listener, method, error);
+        }
     }
 
     private (RemoteConfig? Config, string? Fault, bool Retry) TryLoad(RemoteConfigStamp stamp)
