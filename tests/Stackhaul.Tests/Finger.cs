@@ -152,9 +152,14 @@ internal sealed class Finger(Engine engine)
         MoveTo(to);
     }
 
+    /// <summary>When set, every sample the finger sends, with the number of the frame that delivers it.</summary>
+    public List<(long Frame, PointerSample Sample)>? Recording { get; set; }
+
     private void Send(PointerAction action)
     {
-        engine.Input.Enqueue(new PointerSample(action, Position));
+        var sample = new PointerSample(action, Position);
+        Recording?.Add((engine.FrameCount + 1, sample));
+        engine.Input.Enqueue(sample);
         engine.RunFrame(Frame);
     }
 

@@ -23,7 +23,10 @@ public static class LevelStrapping
     /// <summary>Seconds between the last end going on and the departure.</summary>
     public const float DepartureDelay = 0.6f;
 
-    /// <summary>A hooked strap is this much shorter than the way from its anchor to its hook, so it pulls straight.</summary>
+    /// <summary>
+    /// A strap is this much shorter than the way from its anchor to the hook nearest its end, so that it pulls straight
+    /// on that hook, and on any farther one.
+    /// </summary>
     private const float Tautness = 0.97f;
 
     private const float LipY = -0.45f;
@@ -70,7 +73,9 @@ public static class LevelStrapping
         for (var i = 0; i < gear.Anchors.Count; i++)
         {
             var anchor = gear.Anchors[i];
-            var (belt, end) = Strap(root, i, gear, AnchorPoint(anchor, grid.MaxHeight), EndPoint(anchor, grid.MaxHeight), HookPoint(gear.Hooks[i]));
+            var endAt = EndPoint(anchor, grid.MaxHeight);
+            var nearestHook = gear.Hooks.Select(HookPoint).MinBy(hook => Vector3.Distance(hook, endAt));
+            var (belt, end) = Strap(root, i, gear, AnchorPoint(anchor, grid.MaxHeight), endAt, nearestHook);
             strapping._belts.Add(belt);
             strapping._dynamicFastenings.Add(end);
         }

@@ -127,6 +127,68 @@ public sealed class BeltLevelTests(ITestOutputHelper output)
             Assert.All(tower, item => AssertOnBed(item, placed[item], OnTruck(truck, item)));
     }
 
+    /// <summary>
+    /// The largest belt level played by gestures, written out as an input script of raw pointer samples with a pause
+    /// before each press, replays in the executable's own headless run to the same strapped departure. With
+    /// STACKHAUL_BELT_SCRIPT set, the script is also written there (the window measurement of bench/ plays it).
+    /// </summary>
+    [Fact]
+    public void The_largest_belt_level_played_by_gestures_replays_from_its_pointer_samples_as_an_input_script()
+    {
+        const string level = "level-14";
+        var lines = new List<string>();
+        int ends;
+        using (var player = new Autoplayer(level))
+        {
+            player.Finger.Recording = [];
+            player.LoadToTarget();
+            player.StrapDown();
+            ends = player.Strapping.Ends.Count;
+            lines.AddRange(ScriptLines(player.Finger.Recording, pauseBeforePress: 10));
+        }
+
+        using var data = new TempDirectory();
+        var script = data.File("strap.jsonl");
+        File.WriteAllLines(script, lines);
+        if (Environment.GetEnvironmentVariable("STACKHAUL_BELT_SCRIPT") is { Length: > 0 } copy)
+            File.Copy(script, copy, overwrite: true);
+        File.WriteAllText(data.File(Stackhaul.Platform.Services.Ads.AdsSimulation.FileName), Autoplayer.QuietAds);
+        var options = Stackhaul.App.LaunchOptions.Parse(["--headless", "--frames", "1", "--level", level, "--seed", "1", "--data-dir", data.Path, "--input", script, "--dump-state", data.File("state.json")]);
+        var log = new StringWriter();
+        using (var game = Stackhaul.App.LaunchedGame.Launch(options, log))
+        {
+            var last = long.Parse(lines[^1].Split(',')[0].Split(':')[1]);
+            for (var frame = 1L; frame <= last + 120; frame++)
+            {
+                game.BeforeFrame(frame);
+                game.Engine.RunFrame(Finger.Frame);
+            }
+
+            game.Finish();
+        }
+
+        var report = Stackhaul.App.StateReport.Read(data.File("state.json"));
+        Assert.True(report.Belts!.Finished);
+        Assert.All(report.Belts.Ends, end => Assert.True(end.Hooked));
+        Assert.Equal(ends, report.Events.Count(entry => entry.Event == "DynamicFasteningSet"));
+        Assert.Contains(report.Events, entry => entry.Event == "StartMovement");
+        Assert.DoesNotContain("[error]", log.ToString());
+    }
+
+    /// <summary>Raw pointer lines, each at its frame pushed back by <paramref name="pauseBeforePress"/> frames for every press so far.</summary>
+    private static IEnumerable<string> ScriptLines(IEnumerable<(long Frame, Stackhaul.Platform.Input.PointerSample Sample)> recording, int pauseBeforePress)
+    {
+        var presses = 0;
+        foreach (var (frame, sample) in recording)
+        {
+            if (sample.Action == Stackhaul.Platform.Input.PointerAction.Down)
+                presses++;
+            var action = sample.Action.ToString().ToLowerInvariant();
+            var at = sample.WindowPosition;
+            yield return FormattableString.Invariant($"{{\"frame\":{frame + (presses * pauseBeforePress)},\"pointer\":\"{action}\",\"x\":{at.X},\"y\":{at.Y}}}");
+        }
+    }
+
     private static void AssertStrappingBegun(Autoplayer player)
     {
         var level = player.Level;
