@@ -10,16 +10,39 @@ internal static class GameProcess
 
     public static Exit Run(params string[] args)
     {
-        var start = new ProcessStartInfo(DotnetHost)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
+        var start = new ProcessStartInfo(DotnetHost);
         start.ArgumentList.Add(Executable);
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
+        return Wait(start, args);
+    }
 
+    /// <summary>
+    /// Runs the game as a user without special rights, with <paramref name="home"/> as its home folder, so file
+    /// permissions hold even when the tests run as root (then through setpriv, as the user nobody).
+    /// </summary>
+    public static Exit RunUnprivileged(string home, params string[] args)
+    {
+        var start = new ProcessStartInfo(Environment.IsPrivilegedProcess ? "setpriv" : DotnetHost);
+        if (Environment.IsPrivilegedProcess)
+        {
+            foreach (var arg in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", DotnetHost })
+                start.ArgumentList.Add(arg);
+        }
+
+        start.ArgumentList.Add(Executable);
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        start.Environment["HOME"] = home;
+        start.Environment.Remove("XDG_DATA_HOME");
+        return Wait(start, args);
+    }
+
+    private static Exit Wait(ProcessStartInfo start, string[] args)
+    {
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.UseShellExecute = false;
         using var process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
