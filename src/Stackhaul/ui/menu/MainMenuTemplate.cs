@@ -107,7 +107,7 @@ public static class MainMenuTemplate
         panel._startWithoutOrderButton = startWithoutOrder;
 
         SideScreenButtons(root, screen);
-        root.AddComponent<CodeBase.UI.CoinsPanel>()._coinsCount = SideScreenLayout.Balance(root, new Vector2(1, 1), new Vector2(-100, -44));
+        root.AddComponent<CodeBase.UI.CoinsPanel>()._coinsCount = SideScreenLayout.Balance(root, new Vector2(1, 1), new Vector2(-90, -38));
     }
 
     /// <summary>A row of controls above the carousel, one to each side screen; once the menu closes into play they do nothing.</summary>

@@ -26,9 +26,9 @@ public static class GettingCoinsScreenTemplate
             coin.Color = SideScreenLayout.Coin;
             coin.RaycastTarget = false;
             coin.SceneObject.LocalPosition = new Vector3(-200, 120 - (i * 120), 0);
-            var text = ScreenControls.Text(card.SceneObject, "Way " + (i + 1), ways[i], 26, new Vector2(380, 56), ScreenControls.Ink);
+            var text = ScreenControls.Text(card.SceneObject, "Way " + (i + 1), ways[i], 22, new Vector2(400, 56), ScreenControls.Ink);
             text.Alignment = TextAlignment.Left;
-            text.SceneObject.LocalPosition = new Vector3(30, 120 - (i * 120), 0);
+            text.SceneObject.LocalPosition = new Vector3(35, 120 - (i * 120), 0);
         }
 
         var next = ScreenControls.Button(root, Continue, "Continue", new Vector2(300, 96), new Vector2(0.5f, 0.14f), Vector2.Zero, SideScreenLayout.Go);
