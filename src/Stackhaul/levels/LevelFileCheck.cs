@@ -78,10 +78,10 @@ internal static class LevelFileCheck
                     $"strapping: {name} {sorted[i - 1]} and {sorted[i]} are closer than {LevelStrapping.MinimumSpacing}");
         }
 
-        require(gear.MoveSpeed > 0, $"strapping: moveSpeed {gear.MoveSpeed} must be above 0");
-        require(gear.PullOffDistance > 0, $"strapping: pullOffDistance {gear.PullOffDistance} must be above 0");
-        require(gear.ReturningTime >= 0, $"strapping: returningTime {gear.ReturningTime} must be at least 0");
-        require(gear.Camera is { Count: 3 }, "strapping: camera must be [x, y, z]");
-        require(gear.LookTarget is { Count: 3 }, "strapping: lookTarget must be [x, y, z]");
+        require(gear.MoveSpeed is > 0 and <= 200, $"strapping: moveSpeed {gear.MoveSpeed} must be above 0 and at most 200");
+        require(gear.PullOffDistance is > 0 and <= 10, $"strapping: pullOffDistance {gear.PullOffDistance} must be above 0 and at most 10");
+        require(gear.ReturningTime is >= 0 and <= 5, $"strapping: returningTime {gear.ReturningTime} must be from 0 to 5 seconds");
+        require(gear.Camera is { Count: 3 } && gear.Camera.All(float.IsFinite), "strapping: camera must be [x, y, z]");
+        require(gear.LookTarget is { Count: 3 } && gear.LookTarget.All(float.IsFinite), "strapping: lookTarget must be [x, y, z]");
     }
 }

@@ -55,7 +55,26 @@ public sealed class LevelFileErrorTests : IDisposable
         { """{ "id": null }""", "id '' must be the file's name 'test-bad'" },
         { """{ "id": "test-good" }""", "id 'test-good' must be the file's name 'test-bad'" },
         { """{ "id": "test-other", "grid": { "width": 0 } }""", "id 'test-other' must be the file's name 'test-bad'" },
+        { """{ "beltPhase": true }""", "beltPhase is true but the level has no strapping" },
+        { Strapping("{}", beltPhase: false), "strapping is given but beltPhase is false" },
+        { Strapping("""{ "hooks": [1] }"""), "strapping: 1 hooks for 2 straps; every strap needs its hook" },
+        { Strapping("""{ "anchors": [] , "hooks": [] }"""), "strapping: anchors lists no strap" },
+        { Strapping("""{ "anchors": [0, 0.5] }"""), "strapping: anchors 0 and 0.5 are closer than 1" },
+        { Strapping("""{ "hooks": [0, 4] }"""), "strapping: hooks must lie from -0.5 to 3.5 along the bed" },
+        { Strapping("""{ "moveSpeed": 0 }"""), "strapping: moveSpeed 0 must be above 0 and at most 200" },
+        { Strapping("""{ "returningTime": -1 }"""), "strapping: returningTime -1 must be from 0 to 5 seconds" },
+        { Strapping("""{ "camera": [1, 2] }"""), "strapping: camera must be [x, y, z]" },
     };
+
+    /// <summary>A belt phase whose strapping is a valid one of two straps with <paramref name="change"/> written over it.</summary>
+    private static string Strapping(string change, bool beltPhase = true)
+    {
+        var gear = JsonNode.Parse("""
+            { "anchors": [0, 3], "hooks": [0.5, 2.5], "moveSpeed": 12, "pullOffDistance": 0.8, "returningTime": 0.35,
+              "camera": [1.5, 4, -11], "lookTarget": [1.5, 0.6, -0.75] }
+            """)!.AsObject();
+        return new JsonObject { ["beltPhase"] = beltPhase, ["strapping"] = Merge(gear, JsonNode.Parse(change)!.AsObject()) }.ToJsonString();
+    }
 
     public void Dispose() => _content.Dispose();
 
