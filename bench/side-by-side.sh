@@ -7,7 +7,7 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 rounds=${1:-2} colds=${2:-10}
 level=level-10 size=540x960 idle_frames=900
-script=bench/scripts/level-10-load-and-drive-off.jsonl script_frames=2000
+script=bench/scripts/level-10-load-and-drive-off.jsonl script_frames=2450
 out="$(mktemp -d)"
 stats=bench/frame-stats.sh
 

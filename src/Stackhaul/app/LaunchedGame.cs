@@ -46,6 +46,8 @@ public sealed class LaunchedGame : IDisposable
         if (options.Level is { } levelId && !content.Levels.Contains(levelId))
             throw new LaunchOptionsException($"--level '{levelId}' is not a level; the levels are {string.Join(", ", content.Levels.Ids)}");
         var script = options.InputScript is { } scriptPath ? InputScript.Load(scriptPath, ScriptTargetKinds.All) : null;
+        if (!options.Headless)
+            LevelRehearsal.Start(content, options.Level ?? content.Levels.Ids.First(), logOutput);
 
         var log = new Log(logOutput);
         var store = SqliteKeyValueStore.Open(Path.Combine(options.DataDirectory, StoreFileName), log);
