@@ -58,7 +58,7 @@ internal sealed class AdScreens(Engine engine, AdMediationSdk sdk)
         _fullScreen!.SetActive(true);
     }
 
-    public void VideoWatched() => _timer?.Text = "Reward earned! Close to collect it";
+    public void VideoWatched() => _timer?.Text = "Reward earned! Close to collect";
 
     public void HideFullScreen() => _fullScreen?.SetActive(false);
 

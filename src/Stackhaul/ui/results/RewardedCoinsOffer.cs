@@ -15,6 +15,7 @@ public sealed class RewardedCoinsOffer : Component
 {
     internal Button _watchButton = null!;
     internal Label _coinsText = null!;
+    internal DynamicCounters.CoinCount? _balance;
     private bool _watching;
     private bool _paid;
 
@@ -50,7 +51,8 @@ public sealed class RewardedCoinsOffer : Component
         if (!_watching || type != RewardedVideoAdType.ExtraCoins)
             return;
         var bonus = DynamicDataManager.Instance.CoinsCountForLevelVictory;
-        PlayerDataManager.Instance.CoinCount += bonus;
+        PlayerDataManager.Instance.CoinCount = CodeBase.CoinSum.Add(PlayerDataManager.Instance.CoinCount, bonus);
+        _balance?.Reload();
         _paid = true;
         _coinsText.Text = "+" + (bonus * 2).ToString(CultureInfo.InvariantCulture);
     }

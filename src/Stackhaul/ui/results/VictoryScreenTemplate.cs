@@ -47,15 +47,17 @@ public static class VictoryScreenTemplate
         screen._coinsText = reward;
 
         var balance = SideScreenLayout.Balance(root, new Vector2(1, 1), new Vector2(-90, -76));
-        balance.SceneObject.Parent!.AddComponent<DynamicCounters.CoinCount>()._text = balance;
+        var balanceCounter = balance.SceneObject.Parent!.AddComponent<DynamicCounters.CoinCount>();
+        balanceCounter._text = balance;
 
         var next = ScreenControls.Button(root, NextLevel, "Next day", new Vector2(300, 96), new Vector2(0.5f, 0.2f), Vector2.Zero, ScreenControls.Primary);
         next.Clicked += () => PellwickSDK.InterstitialBreak.Then(screen.LoadNextLevel);
         screen._nextLevelButton = next;
 
-        var video = ScreenControls.Button(root, WatchVideo, "Video: coins x2", new Vector2(300, 80), new Vector2(0.5f, 0.3f), Vector2.Zero, Color.FromHex("#F5A000"));
+        var video = ScreenControls.Button(root, WatchVideo, "Video: coins x2", new Vector2(280, 68), new Vector2(0.5f, 0.3f), Vector2.Zero, Color.FromHex("#F5A000"));
         var offer = video.SceneObject.AddComponent<RewardedCoinsOffer>();
         offer._watchButton = video;
         offer._coinsText = reward;
+        offer._balance = balanceCounter;
     }
 }
