@@ -34,6 +34,9 @@ public sealed class DynamicDataManager : Singleton<DynamicDataManager>
 
     public float CurrentPercentCollectedItems => _currentPercentCollectedItems;
 
+    /// <summary>True once the load is complete or was finished early: from then on nothing ends the loading again.</summary>
+    public bool IsLoadingFinished { get; private set; }
+
     /// <summary>Pieces standing above the height limit now; a progress bar opened in mid-play starts from it.</summary>
     public int ItemsTooHighCount => _itemsTooHighCount;
 
@@ -44,6 +47,12 @@ public sealed class DynamicDataManager : Singleton<DynamicDataManager>
         _isLevelWithBeltPhase = levels.GetIsLevelWithBeltPhase();
         _minimumPercentCollectedItemsToWin = levels.GetMinimumPercentCollectedItemsToWin();
     }
+
+    /// <summary>
+    /// Marks the loading over, before the events that end it go out: they may put a held piece down and so change the
+    /// share again, and a progress bar made later (play resumed from the menu during the strapping) must know.
+    /// </summary>
+    public void FinishLoading() => IsLoadingFinished = true;
 
     public void OnItemFirstInstalled() => Change(+1);
 

@@ -85,6 +85,27 @@ public sealed class LevelProgressTests
         Assert.Empty(scene.Tally.Heard);
     }
 
+    /// <summary>Back in play during the strapping, after finishing early: the loading is over and cannot be ended again.</summary>
+    [Fact]
+    public void A_bar_opened_after_the_loading_ended_early_offers_no_second_finish()
+    {
+        using var scene = ScreenScene.Start(new TestLevel(ItemsCountForWin: 4, MinimumShare: 0.5f, BeltPhase: true));
+        OpenBar(scene);
+        DynamicDataManager.Instance.OnItemFirstInstalled();
+        DynamicDataManager.Instance.OnItemFirstInstalled();
+        scene.Control<Button>(GameplayScreenTemplate.FinishEarly)!.Click();
+        scene.RunSeconds(MinimumPercentButton.ShrinkDuration);
+
+        scene.Control<Button>(GameplayScreenTemplate.Menu)!.Click();
+        scene.RunFrames(1);
+        OpenBar(scene);
+        scene.RunFrames(2);
+
+        Assert.Null(scene.Control<Button>(GameplayScreenTemplate.FinishEarly));
+        Assert.Equal(0.5f, scene.Control<Slider>(GameplayScreenTemplate.ProgressBar)!.Value);
+        Assert.Single(scene.Tally.Heard, heard => heard == "StartBeltPhase");
+    }
+
     private static LevelProgress OpenBar(ScreenScene scene) =>
         scene.OpenGameplay().SceneObject.FindChild(GameplayScreenTemplate.ProgressBar)!.GetComponent<LevelProgress>()!;
 

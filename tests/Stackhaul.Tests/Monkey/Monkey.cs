@@ -277,6 +277,7 @@ internal sealed class Monkey : IDisposable
         var results = ScreenManager.Instance.ShownScreens.Count(key => key is ScreenKey.Victory or ScreenKey.Defeat);
         Require(results <= 1, $"both result screens are up: {string.Join(", ", ScreenManager.Instance.ShownScreens)}");
 
+        Require(ScreenManager.Instance.ShownScreens.Count > 0, "no screen is up");
         if (LevelsManager.Instance.LoadedLevel is not { } level)
             return;
         var row = level.ItemsGenerator.GeneratedItems;
@@ -284,7 +285,7 @@ internal sealed class Monkey : IDisposable
         if (level != _levelSeen)
         {
             _levelSeen = level;
-            Require(row.All(item => !item.IsItemInstalled) && !grid.OccupiedCells().Any() && DynamicDataManager.Instance.CurrentCountCollectedItems == 0,
+            Require(row.All(item => !item.IsItemInstalled && !item.Dragger.IsLocked) && !grid.OccupiedCells().Any() && DynamicDataManager.Instance.CurrentCountCollectedItems == 0,
                 $"the level {level.Id} did not open fresh: {Describe(row)}, occupied {string.Join(" ", grid.OccupiedCells())}");
         }
 

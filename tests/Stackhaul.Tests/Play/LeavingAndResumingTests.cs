@@ -43,23 +43,27 @@ public sealed class LeavingAndResumingTests
         Assert.Equal(finishEarly, IsShowing(game, GameplayScreenTemplate.FinishEarly));
     }
 
-    [Fact]
-    public void During_the_departure_menu_and_restart_stand_back_and_a_press_where_they_were_leaves_the_countdown_running()
+    /// <summary>Each of the gameplay screen's ways out, pressed where it stood once the countdown shows.</summary>
+    [Theory]
+    [InlineData(GameplayScreenTemplate.Menu)]
+    [InlineData(GameplayScreenTemplate.Restart)]
+    [InlineData(GameplayScreenTemplate.Coins)]
+    public void During_the_departure_the_ways_out_stand_back_and_a_press_where_one_was_leaves_the_countdown_running(string control)
     {
         using var player = new Autoplayer("tutorial-01");
-        var menu = player.Engine.Scene.FindComponentsOfType<Button>().Single(button => button.SceneObject.Name == GameplayScreenTemplate.Menu);
-        var menuPoint = player.Engine.Screen.ToWindow(menu.Center);
+        var button = player.Engine.Scene.FindComponentsOfType<Button>().Single(button => button.SceneObject.Name == control);
+        var where = player.Engine.Screen.ToWindow(button.Center);
 
         player.LoadToTarget();
 
         var pressedInCountdown = false;
         while (!ScreenManager.Instance.IsScreenDisplaying(ScreenKey.Victory))
         {
-            Assert.False(IsShowing(player.Engine.Scene, GameplayScreenTemplate.Menu), "the menu control is offered during the departure");
-            Assert.False(IsShowing(player.Engine.Scene, GameplayScreenTemplate.Restart), "the restart control is offered during the departure");
+            Assert.All([GameplayScreenTemplate.Menu, GameplayScreenTemplate.Restart, GameplayScreenTemplate.Coins],
+                name => Assert.False(IsShowing(player.Engine.Scene, name), $"{name} is offered during the departure"));
             if (!pressedInCountdown && IsShowing(player.Engine.Scene, GameplayScreenTemplate.Countdown))
             {
-                player.Finger.Tap(menuPoint);
+                player.Finger.Tap(where);
                 pressedInCountdown = true;
             }
 
@@ -68,6 +72,7 @@ public sealed class LeavingAndResumingTests
         }
 
         Assert.True(pressedInCountdown);
+        Assert.Equal(1, player.Engine.Scene.LoadCount);
         Assert.Equal([ScreenKey.Victory], ScreenManager.Instance.ShownScreens);
     }
 

@@ -18,9 +18,8 @@ public sealed class GameplayScreen : Screen
     internal GameEvent _gameEventStartGameplay = null!;
     internal GameEvent _gameEventEndGameplay = null!;
     internal SceneObject _countdown = null!;
-    internal Button _menuButton = null!;
-    internal Button _restartButton = null!;
-    internal Button? _coinsButton;
+    /// <summary>The controls that leave the level or start it again: the menu, restart and the coin balance's shop.</summary>
+    internal readonly List<Button> _leavingControls = [];
     internal float _departureDelay;
     private LevelOutcome _outcome;
 
@@ -86,14 +85,13 @@ public sealed class GameplayScreen : Screen
 
     /// <summary>
     /// From the finished load to the result screen the level's outcome is being decided, and the departure and its
-    /// countdown live on this screen: leaving for the menu or for the coins screen would end them and restarting
-    /// would throw the delivery away, so those controls stand back until the result screen offers the way on.
+    /// countdown live on this screen: leaving for another screen would end them and restarting would throw the
+    /// delivery away, so those controls stand back until the result screen offers the way on.
     /// </summary>
     private void HideLeavingControls()
     {
-        _menuButton.SceneObject.SetActive(false);
-        _restartButton.SceneObject.SetActive(false);
-        _coinsButton?.SceneObject.SetActive(false);
+        foreach (var control in _leavingControls)
+            control.SceneObject.SetActive(false);
     }
 
     private IEnumerator<Wait> DepartAfterBeat()

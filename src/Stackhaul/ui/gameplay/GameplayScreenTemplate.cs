@@ -51,10 +51,7 @@ public static class GameplayScreenTemplate
         menu.Clicked += screen.OpenMainMenu;
         var restart = ScreenControls.Button(root, Restart, "Restart", new Vector2(116, 52), new Vector2(1, 1), new Vector2(-70, -84), ScreenControls.Secondary);
         restart.Clicked += screen.ReloadLevel;
-        screen._menuButton = menu;
-        screen._restartButton = restart;
-
-        CoinsButton(root, screen);
+        screen._leavingControls.AddRange([menu, restart, CoinsButton(root, screen)]);
 
         var holder = root.Scene.CreateObject(FinishEarly + " Holder", root);
         var finishEarly = ScreenControls.Button(holder, FinishEarly, "Finish early", new Vector2(250, 64), TopCentre, new Vector2(0, -158), ScreenControls.Primary);
@@ -107,7 +104,7 @@ public static class GameplayScreenTemplate
     }
 
     /// <summary>The balance under the restart control; pressing it leads to how coins are earned, until the level's outcome is decided.</summary>
-    private static void CoinsButton(SceneObject root, GameplayScreen screen)
+    private static Button CoinsButton(SceneObject root, GameplayScreen screen)
     {
         var button = ScreenControls.Anchored<Button>(root, Coins, new Vector2(150, 56), new Vector2(1, 1), new Vector2(-90, -150));
         button.Color = Color.White;
@@ -120,11 +117,11 @@ public static class GameplayScreenTemplate
         label.RaycastTarget = false;
         label.SceneObject.LocalPosition = new Vector3(18, 0, 0);
         button.SceneObject.AddComponent<CodeBase.UI.CoinsPanel>()._coinsCount = label;
-        screen._coinsButton = button;
         button.Clicked += () =>
         {
             if (screen.Outcome == LevelOutcome.None)
                 screen.OpenGettingCoins();
         };
+        return button;
     }
 }

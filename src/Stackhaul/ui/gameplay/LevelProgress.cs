@@ -24,7 +24,6 @@ public sealed class LevelProgress : Component
     internal bool _isLevelWithBeltPhase;
     internal float _currentPercentCollectedItems;
     internal int _countOfIncorrectSetItems;
-    private bool _isCompleted;
     private DynamicDataManager _counters = null!;
 
     public void OnCollectedItemsCountChanged(float currentPercentCollectedItems)
@@ -32,6 +31,9 @@ public sealed class LevelProgress : Component
         _currentPercentCollectedItems = currentPercentCollectedItems;
         Engine.Tweens.Value(this, _progressSlider.Value, currentPercentCollectedItems, FillDuration, SetFill, FillTweenKey);
 
+        // Once the loading is over the share decides nothing more: the bar only shows it.
+        if (_counters.IsLoadingFinished)
+            return;
         if (IsMinimumCollected(currentPercentCollectedItems))
             _minimumPercentCollectedEvent.Raise();
         else if (currentPercentCollectedItems >= 1f)
@@ -44,9 +46,9 @@ public sealed class LevelProgress : Component
     public void OnLevelProgressCompleted()
     {
         // The load completes once: a later full share must not send the truck off a second time.
-        if (_countOfIncorrectSetItems > 0 || _isCompleted)
+        if (_countOfIncorrectSetItems > 0 || _counters.IsLoadingFinished)
             return;
-        _isCompleted = true;
+        _counters.FinishLoading();
         _levelProgressCompletedEvent.Raise();
         if (_isLevelWithBeltPhase)
             _startBeltPhaseEvent.Raise();
@@ -75,7 +77,7 @@ public sealed class LevelProgress : Component
     /// <summary>The finish-early control starts hidden; once the screen is up it learns whether the share already allows it.</summary>
     protected override void Start()
     {
-        if (IsMinimumCollected(_currentPercentCollectedItems))
+        if (!_counters.IsLoadingFinished && IsMinimumCollected(_currentPercentCollectedItems))
             _minimumPercentCollectedEvent.Raise();
     }
 

@@ -21,12 +21,18 @@ public sealed class MinimumPercentButton : Component
 
     public void OnClick()
     {
-        // It can be used once: a second press while it shrinks would end the loading twice.
+        // It can be used once, and never after the loading is over: ending it twice would start its end twice.
+        var counters = DynamicDataManager.Instance;
         _button.Interactable = false;
-        if (DynamicDataManager.Instance.IsLevelWithBeltPhase)
-            _startBeltPhaseEvent.Raise();
-        else
-            _levelCompletedEvent.Raise();
+        if (!counters.IsLoadingFinished)
+        {
+            counters.FinishLoading();
+            if (counters.IsLevelWithBeltPhase)
+                _startBeltPhaseEvent.Raise();
+            else
+                _levelCompletedEvent.Raise();
+        }
+
         Engine.Tweens.ScaleTo(_button.SceneObject, Vector3.Zero, ShrinkDuration).OnComplete(() => Engine.Destroy(SceneObject));
     }
 
