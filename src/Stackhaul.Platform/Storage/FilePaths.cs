@@ -65,8 +65,17 @@ public static class FilePaths
         if (OperatingSystem.IsWindows())
             return true;
         var status = new byte[256];
-        if (Stat(path, status) != 0)
+        try
+        {
+            if (Stat(path, status) != 0)
+                return true;
+        }
+        catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // A runtime without its native helper: only folders can be told apart then.
             return true;
+        }
+
         var mode = BitConverter.ToInt32(status, sizeof(int));
         return (mode & TypeMask) is RegularType or DirectoryType;
     }
