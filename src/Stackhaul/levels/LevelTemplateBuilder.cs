@@ -54,7 +54,7 @@ public static class LevelTemplateBuilder
         var truck = BuildTruck(scene, root, grid);
         level._truck = truck;
         BedTiles(truck, grid.Width, grid.Length);
-        StreetScenery.Build(root);
+        StreetScenery.Build(root, file.Grid.Length);
         BuildConfetti(scene, truck, grid);
         level._gridGenerator = BuildGrid(scene, root, truck, grid);
 

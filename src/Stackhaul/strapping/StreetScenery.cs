@@ -19,6 +19,13 @@ public static class StreetScenery
     private const float Start = -30f;
     private const float End = 150f;
 
+    /// <summary>Where the trees and the houses stand across the road behind a short bed; longer beds push them back.</summary>
+    private const float TreeLine = 7.2f;
+    private const float HouseLine = 10.5f;
+
+    /// <summary>Room from a bed's back wall to the nearest tree trunk: a crown's half width and a little air.</summary>
+    private const float TreeClearance = 1.1f;
+
     private static readonly string[] WallColors = ["#E8A87C", "#F3D9A4", "#B8D8D8", "#D5A6BD", "#E9E4C9", "#C7D9A5"];
     private static readonly string[] RoofColors = ["#8E4B3C", "#5E6E7E", "#9C5A3C"];
 
@@ -28,7 +35,8 @@ public static class StreetScenery
     /// </summary>
     private static readonly Quaternion StreamingTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
 
-    public static Environment Build(SceneObject parent)
+    /// <summary>Builds the town for a truck whose bed has <paramref name="bedLength"/> rows, all of it behind the bed's back wall.</summary>
+    public static Environment Build(SceneObject parent, int bedLength)
     {
         var scene = parent.Scene;
         var node = scene.CreateObject("Environment", parent);
@@ -38,14 +46,15 @@ public static class StreetScenery
         var layout = scene.CreateObject("Scenery", node);
         layout.LocalRotation = Quaternion.Inverse(StreamingTurn);
 
-        Houses(layout);
-        Trees(layout);
+        var treeLine = MathF.Max(TreeLine, bedLength - 0.5f + TreeClearance);
+        Houses(layout, treeLine - TreeLine + HouseLine);
+        Trees(layout, treeLine);
         Sky(layout);
         Haze(layout);
         return environment;
     }
 
-    private static void Houses(SceneObject layout)
+    private static void Houses(SceneObject layout, float line)
     {
         var i = 0;
         for (var x = Start; x < End; x += 5.5f, i++)
@@ -53,7 +62,7 @@ public static class StreetScenery
             var height = 3.2f + (i * 7 % 4 * 0.8f);
             var width = 4f + (i % 2 * 0.6f);
             var house = layout.Scene.CreateObject("House", layout);
-            house.LocalPosition = new Vector3(x, -2f, 10.5f);
+            house.LocalPosition = new Vector3(x, -2f, line);
             house.AddComponent<Build>();
             Box(house, "Walls", new Vector3(0, height / 2f, 0), new Vector3(width, height, 4f), Color.FromHex(WallColors[i % WallColors.Length]));
             Box(house, "Roof", new Vector3(0, height + 0.3f, 0), new Vector3(width + 0.4f, 0.6f, 4.4f), Color.FromHex(RoofColors[i % RoofColors.Length]));
@@ -66,12 +75,12 @@ public static class StreetScenery
         }
     }
 
-    private static void Trees(SceneObject layout)
+    private static void Trees(SceneObject layout, float line)
     {
         for (var x = Start + 2.75f; x < End; x += 11f)
         {
             var tree = layout.Scene.CreateObject("Tree", layout);
-            tree.LocalPosition = new Vector3(x, -2f, 7.2f);
+            tree.LocalPosition = new Vector3(x, -2f, line);
             Box(tree, "Trunk", new Vector3(0, 0.6f, 0), new Vector3(0.3f, 1.2f, 0.3f), Color.FromHex("#7A5434"));
             Box(tree, "Crown", new Vector3(0, 1.9f, 0), new Vector3(1.6f, 1.6f, 1.6f), Color.FromHex("#4E9A4A"), MeshShape.Sphere);
         }

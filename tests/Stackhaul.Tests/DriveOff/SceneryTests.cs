@@ -54,7 +54,7 @@ public sealed class SceneryTests
     public void The_town_streams_against_the_truck_with_its_houses_clouds_and_haze_square_to_the_street()
     {
         Scenery scenery = null!;
-        using var game = TestGame.WithScene(scene => scenery = StreetScenery.Build(scene.CreateObject("Level")));
+        using var game = TestGame.WithScene(scene => scenery = StreetScenery.Build(scene.CreateObject("Level"), bedLength: 4));
         var houses = game.Scene.FindComponentsOfType<Build>();
 
         scenery.OnStartMove();
@@ -66,4 +66,25 @@ public sealed class SceneryTests
         Assert.NotEmpty(game.Scene.FindComponentsOfType<Fog>());
         Assert.All(houses, house => Assert.True(MathF.Abs(Quaternion.Dot(Quaternion.Identity, house.SceneObject.Rotation)) > 0.9999f, $"a house is turned by {house.SceneObject.Rotation}"));
     }
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void No_tree_or_house_stands_inside_the_bed_or_its_back_wall(string level)
+    {
+        using var game = Stackhaul.Tests.Loading.BedGame.Launch(Shipped.Levels.File(level));
+        var backWall = game.Grid.Length - 0.4f;
+
+        foreach (var solid in game.Engine.Scene.FindComponentsOfType<Stackhaul.Platform.Rendering.MeshRenderer>())
+        {
+            var name = solid.SceneObject.Name;
+            if (name is not ("Crown" or "Trunk" or "Walls" or "Roof"))
+                continue;
+            var nearEdge = solid.SceneObject.Position.Z - (solid.SceneObject.LossyScale.Z / 2f);
+            Assert.True(nearEdge > backWall, $"a {name} reaches to z {nearEdge}, inside the bed that ends at {backWall}");
+        }
+    }
+
+    public static TheoryData<string> ShippedLevels() => [.. TestContent.ShippedLevels];
+
+    private static readonly Stackhaul.App.GameContent Shipped = Stackhaul.App.GameContent.Load(CodeBase.ContentFile.DefaultDirectory);
 }
