@@ -1,3 +1,4 @@
+using CodeBase;
 using CustomTools.Event;
 using CustomTools.Managers;
 using Stackhaul.Platform.Rendering;
@@ -51,6 +52,7 @@ public sealed class GunsCategory : Component
         picked.MakeAvailable();
         picked.Select();
         data.Buy(_priceForRandomItem);
+        Engine.Sounds.Play(GameSounds.Purchase);
         _purchaseEvent.Raise();
         RefreshRandomOpenButton();
         ReloadCategory();

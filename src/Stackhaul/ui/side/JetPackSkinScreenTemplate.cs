@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using CodeBase;
 using CustomTools.Data;
-using Stackhaul.Platform.Logging;
+using Stackhaul.Platform;
 using Stackhaul.Platform.Rendering;
 using Stackhaul.Platform.Scenes;
 using Stackhaul.Platform.Templates;
@@ -76,7 +77,7 @@ public static class JetPackSkinScreenTemplate
         owned.SceneObject.LocalPosition = new Vector3(170, -45, 0);
         buy.Clicked += () =>
         {
-            Purchase(skin, row.Engine.Log);
+            Purchase(skin, row.Engine);
             refreshAll();
         };
 
@@ -91,7 +92,7 @@ public static class JetPackSkinScreenTemplate
     }
 
     /// <summary>Pays for the skin and gives it; a balance too low is logged and leaves everything as it was.</summary>
-    private static void Purchase(JetPackSkin skin, Log log)
+    private static void Purchase(JetPackSkin skin, Engine engine)
     {
         try
         {
@@ -99,10 +100,11 @@ public static class JetPackSkinScreenTemplate
         }
         catch (ArithmeticException error)
         {
-            log.Error($"Jet-pack skin '{skin.Name}' costs {skin.Cost}: {error.Message}");
+            engine.Log.Error($"Jet-pack skin '{skin.Name}' costs {skin.Cost}: {error.Message}");
             return;
         }
 
         skin.MakeAvailable();
+        engine.Sounds.Play(GameSounds.Purchase);
     }
 }

@@ -14,6 +14,8 @@ public static class SettingsScreenTemplate
 {
     public const string Name = "Settings Screen";
     public const string Back = "Back";
+    public const string SoundSwitch = "SoundSwitch";
+    public const string FrameRateSwitchName = "FrameRateSwitch";
 
     private const float RowHeight = 90f;
     private static readonly Vector2 CardSize = new(500, 560);
@@ -25,6 +27,9 @@ public static class SettingsScreenTemplate
     private static readonly Row[] Rows =
     [
         new("Player name", row => Value(row, "PlayerName", PlayerDataManager.Instance.PlayerName)),
+        new("Sound", row => Switch(row, SoundSwitch, PlayerDataManager.Instance.IsSoundOn, on => PlayerDataManager.Instance.IsSoundOn = on)),
+        new("Frame rate", row => Switch(row, FrameRateSwitchName, PlayerDataManager.Instance.IsFrameRateShown,
+            on => row.Scene.FindComponentOfType<FrameRateSwitch>()?.Show(on))),
         new("Privacy", row => Action(row, PrivacySettings, "Data settings", () => PellwickSDK.PellwickPrivacyManager.Instance?.ShowPrivacySettings())),
     ];
 
