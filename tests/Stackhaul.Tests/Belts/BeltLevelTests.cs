@@ -170,6 +170,10 @@ public sealed class BeltLevelTests(ITestOutputHelper output)
         var report = Stackhaul.App.StateReport.Read(data.File("state.json"));
         Assert.True(report.Belts!.Finished);
         Assert.All(report.Belts.Ends, end => Assert.True(end.Hooked));
+        Assert.Equal(report.Belts.Hooks.Select(hook => hook.Index).Order(), report.Belts.Ends.Select(end => end.Hook!.Value).Order());
+        Assert.All(report.Belts.Hooks, hook => Assert.True(hook.Fixed));
+        Assert.Equal(ends, report.Ropes.Count);
+        Assert.All(report.Ropes, rope => Assert.Equal(SimplifiedRope.SectionCount, rope.Sections.Count));
         Assert.Equal(ends, report.Events.Count(entry => entry.Event == "DynamicFasteningSet"));
         Assert.Contains(report.Events, entry => entry.Event == "StartMovement");
         Assert.DoesNotContain("[error]", log.ToString());
