@@ -14,21 +14,13 @@ public sealed class PellwickAttributionScript : Component, IConversionDataListen
     public bool isDebug;
     public bool getConversionData;
 
-    public void OnConversionDataSuccess(string conversionData)
-    {
-        Attribution?.AfLog("didReceiveConversionData", conversionData);
-        _ = Attribution?.CallbackStringToDictionary(conversionData);
-    }
+    public void OnConversionDataSuccess(string conversionData) => AttributionCallbacks.ConversionDataReceived(Attribution, conversionData);
 
-    public void OnConversionDataFail(string error) => Attribution?.AfLog("didReceiveConversionDataWithError", error);
+    public void OnConversionDataFail(string error) => AttributionCallbacks.ConversionDataFailed(Attribution, error);
 
-    public void OnAppOpenAttribution(string attributionData)
-    {
-        Attribution?.AfLog("onAppOpenAttribution", attributionData);
-        _ = Attribution?.CallbackStringToDictionary(attributionData);
-    }
+    public void OnAppOpenAttribution(string attributionData) => AttributionCallbacks.AppOpenAttributionReceived(Attribution, attributionData);
 
-    public void OnAppOpenAttributionFailure(string error) => Attribution?.AfLog("onAppOpenAttributionFailure", error);
+    public void OnAppOpenAttributionFailure(string error) => AttributionCallbacks.AppOpenAttributionFailed(Attribution, error);
 
     protected override void Start()
     {
