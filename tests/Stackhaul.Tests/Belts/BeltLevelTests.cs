@@ -64,6 +64,21 @@ public sealed class BeltLevelTests(ITestOutputHelper output)
         output.WriteLine($"{id}: {strapping.Ends.Count} straps hooked, victory at frame {player.Engine.FrameCount}");
     }
 
+    /// <summary>The strapping view and the drag gain follow the window: on other sizes too every end reaches a hook by a drag on screen.</summary>
+    [Theory]
+    [InlineData("720x1280")]
+    [InlineData("600x800")]
+    [InlineData("480x1040")]
+    public void On_a_window_of_another_size_every_end_of_the_largest_belt_level_is_hooked_by_a_drag_on_screen(string size)
+    {
+        using var player = new Autoplayer(["--level", "level-14", "--seed", "1", "--size", size]);
+        player.LoadToTarget();
+
+        player.StrapDown();
+
+        Assert.True(player.Strapping.IsFinished);
+    }
+
     [Fact]
     public void Lifting_an_end_in_the_beat_after_the_last_hook_keeps_the_truck_until_every_hook_holds_one_again()
     {
