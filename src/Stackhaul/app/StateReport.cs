@@ -78,6 +78,9 @@ public sealed record StateReport
     /// <summary>Every game-event raise of the run in order (empty when the session keeps no journal).</summary>
     public required IReadOnlyList<EventStateReport> Events { get; init; }
 
+    /// <summary>Exceptions out of the game's code that the engine caught, logged and went on from, repeats included.</summary>
+    public required long Failures { get; init; }
+
     /// <summary>Reads the game as it stands now, with the times of the frames run so far.</summary>
     public static StateReport Capture(GameSession session, FrameTimeRecord frameTimes)
     {
@@ -112,6 +115,7 @@ public sealed record StateReport
             Attribution = AttributionStateReport.Capture(session.Publisher),
             FrameTimes = FrameTimesStateReport.Of(frameTimes),
             Events = [.. session.Journal?.Entries.Select(EventStateReport.Of) ?? []],
+            Failures = engine.Failures.Count,
         };
     }
 

@@ -58,6 +58,8 @@ public sealed class LaunchTests : IDisposable
         }
 
         Assert.DoesNotContain("[error]", log.ToString());
-        return StateReport.Read(dump);
+        var report = StateReport.Read(dump);
+        Assert.Equal(0, report.Failures);
+        return report;
     }
 }

@@ -95,7 +95,7 @@ public sealed class StateReportTests : IDisposable
         var root = document.RootElement;
         Assert.Equal(
             ["frame", "timeScale", "fixedDeltaTime", "isPause", "store", "day", "level", "grid", "holder", "dragSpacing", "items",
-                "screens", "analytics", "outcome", "truck", "belts", "ropes", "countdown", "controls", "shop", "skins", "ads", "consent", "attribution", "frameTimes", "events"],
+                "screens", "analytics", "outcome", "truck", "belts", "ropes", "countdown", "controls", "shop", "skins", "ads", "consent", "attribution", "frameTimes", "events", "failures"],
             root.EnumerateObject().Select(property => property.Name));
         Assert.All(["level", "grid", "holder", "dragSpacing", "truck", "belts", "countdown"], name => Assert.Equal(JsonValueKind.Null, root.GetProperty(name).ValueKind));
         Assert.Equal(0, root.GetProperty("items").GetArrayLength());
