@@ -181,7 +181,10 @@ public sealed class AdvertisingManagerTests
     [Fact]
     public void Without_banners_none_is_made_and_showing_one_passes_an_empty_unit()
     {
-        using var run = new PublisherRun(AdsSimulation.Default with { ConsentDialog = ConsentDialogState.DoesNotApply }, ads => ads.ShouldShowBannerAds = false).Initialised();
+        using var data = new TempDirectory();
+        File.WriteAllText(data.File("remote-config.json"), """{"minAdsTime":30}""");
+        using var run = new PublisherRun(AdsSimulation.Default with { ConsentDialog = ConsentDialogState.DoesNotApply }, ads => ads.ShouldShowBannerAds = false, dataDirectory: data.Path).Initialised();
+        run.RunFor(1);
 
         PublisherRun.Manager.ShowBannerAd();
         PublisherRun.Manager.HideBannerAd();
@@ -189,6 +192,26 @@ public sealed class AdvertisingManagerTests
         Assert.DoesNotContain(run.Ads.Units, unit => unit.Format == AdFormat.Banner);
         Assert.Equal(0, run.Engine.Screen.ReservedBottom);
         Assert.Contains("Ad mediation: no banner was created for unit ''; nothing to show.", run.Log);
+    }
+
+    [Fact]
+    public void The_remote_configuration_sets_the_interstitial_pacing_and_switches_banners_off()
+    {
+        using var data = new TempDirectory();
+        File.WriteAllText(data.File("remote-config.json"), """{"minAdsTime":45,"Banner_Ads":true}""");
+        using var run = new PublisherRun(AdsSimulation.Default with { ConsentDialog = ConsentDialogState.DoesNotApply }, dataDirectory: data.Path).Initialised();
+        run.RunFor(0.5);
+        Assert.Equal(45f, minTimeBetweenInterstitialAds);
+        Assert.True(run.Ads.IsBannerShowing);
+
+        File.WriteAllText(data.File("remote-config.json"), """{"minAdsTime":"soon","Banner_Ads":false}""");
+        File.SetLastWriteTimeUtc(data.File("remote-config.json"), DateTime.UtcNow.AddSeconds(5));
+        run.RunFor(2);
+
+        Assert.False(run.Ads.IsBannerShowing);
+        Assert.Equal(0, run.Engine.Screen.ReservedBottom);
+        Assert.Equal(45f, minTimeBetweenInterstitialAds);
+        Assert.Contains("Remote configuration minAdsTime 'soon' is not a number of seconds; 45 s stays.", run.Log);
     }
 
     public static TheoryData<string, Action<PellwickAdvertisingManager>, string[]> MissingUnits => new()

@@ -12,7 +12,8 @@ namespace Stackhaul.Tests.Publisher;
 
 /// <summary>
 /// One run of the publisher layer over the real stand-in SDKs: a scene holding the advertising and privacy managers,
-/// with the consent screens' template registered. Runs that share a store and a data folder are a player's runs one
+/// with the consent screens' template registered, and an analytics manager. With a data folder the SDKs keep their
+/// files there, and analytics reads its remote configuration from there when there is one. Runs that share a store and a data folder are a player's runs one
 /// after the other. Make it inside the test method: the managers' instances belong to the calling thread.
 /// </summary>
 internal sealed class PublisherRun : IDisposable
@@ -35,10 +36,9 @@ internal sealed class PublisherRun : IDisposable
         Engine = new Engine(EngineServices.InMemory() with { Store = store ?? new InMemoryKeyValueStore() });
         Ads = new AdMediationSdk(Engine, simulation ?? AdsSimulation.Default, dataDirectory is null ? null : Path.Combine(dataDirectory, "ad-consent.txt"));
         Attribution = new AttributionSdk(Engine);
-        Analytics = new AnalyticsSdk(Engine, AnalyticsSdkFiles.InMemory(ContentFile.DefaultDirectory) with
-        {
-            SubmissionPath = dataDirectory is null ? null : Path.Combine(dataDirectory, AnalyticsSdkFiles.SubmissionFileName),
-        });
+        Analytics = new AnalyticsSdk(Engine, dataDirectory is null
+            ? AnalyticsSdkFiles.InMemory(ContentFile.DefaultDirectory)
+            : AnalyticsSdkFiles.InDataFolder(dataDirectory, ContentFile.DefaultDirectory));
         Revenue = new AdRevenueOutbox(null, Engine.Log);
         new PublisherServices(Analytics, Ads, Attribution, Revenue).HandTo(Engine);
         if (withTemplate)
@@ -111,6 +111,7 @@ internal sealed class PublisherRun : IDisposable
 
     private static void Build(Scene scene, Action<PellwickAdvertisingManager>? configure, bool withPrivacyManager)
     {
+        scene.CreateObject("Analytics").AddComponent<PellwickAnalyticsManager>();
         var ads = scene.CreateObject("Pellwick SDK").AddComponent<PellwickAdvertisingManager>();
         ads.SdkKey = SdkKey;
         ads.InterstitialAdUnitAndroid = Interstitial;
