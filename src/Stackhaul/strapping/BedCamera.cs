@@ -19,7 +19,10 @@ public sealed class BedCamera : Component
     /// </summary>
     public const float CellsAcrossWindow = 12f;
 
-    /// <summary>Authored pixels kept clear at the top for the bar and its buttons, and at the bottom for the start control.</summary>
+    /// <summary>
+    /// Authored pixels kept clear at the top for the bar and its buttons, and at the bottom for the start control; the
+    /// screen's reserved strip (an advertising banner) comes on top of the bottom band.
+    /// </summary>
     public const float TopBand = 128f;
     public const float BottomBand = 124f;
     public const float SideMargin = 14f;
@@ -54,7 +57,8 @@ public sealed class BedCamera : Component
     /// <summary>Places the camera so a bed of the given size, its cab and the holder row fit the window between the bars.</summary>
     public static void Frame(Camera camera, int width, int length, int limitHeight, Screen screen, float interfaceScale)
     {
-        var safe = ScreenRect.Inside(screen, SideMargin * interfaceScale, BottomBand * interfaceScale, SideMargin * interfaceScale, TopBand * interfaceScale);
+        var bottom = (BottomBand * interfaceScale) + screen.ReservedBottom;
+        var safe = ScreenRect.Inside(screen, SideMargin * interfaceScale, bottom, SideMargin * interfaceScale, TopBand * interfaceScale);
         var middle = new Vector3((width - 1) / 2f, -0.5f, (length - 1) / 2f);
         CameraFraming.Frame(camera, screen, -ViewDirection, FramedPoints(width, length, limitHeight), safe, middle, screen.Width / CellsAcrossWindow);
     }

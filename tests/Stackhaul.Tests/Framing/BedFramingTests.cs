@@ -37,7 +37,7 @@ public sealed class BedFramingTests(ITestOutputHelper output)
         {
             Assert.True(camera.WorldToScreenPoint(point, screen, out var onScreen));
             Assert.InRange(onScreen.X, 4, screen.Width - 4);
-            Assert.InRange(onScreen.Y, 4, topBarBottom);
+            Assert.InRange(onScreen.Y, screen.ReservedBottom + 4, topBarBottom);
         }
     }
 

@@ -36,7 +36,9 @@ public static class MainMenuTemplate
 
     private const float DotSpacing = 40f;
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 CarouselAnchor = new(0.5f, 0.55f);
+    // Everything keeps to the top, the middle or the bottom by authored pixels, so the layout holds at any window shape.
+    private static readonly Vector2 TopCentre = new(0.5f, 1f);
+    private static readonly Vector2 CarouselOffset = new(0, 20);
     // The start control sits in the band under the holder row that the bed camera keeps clear.
     private static readonly Vector2 StartAnchor = new(0.5f, 0f);
     private static readonly Vector2 StartOffset = new(0, 64);
@@ -56,7 +58,7 @@ public static class MainMenuTemplate
         var backdrop = Element<Image>(root, Backdrop, FullScreen, Centre, Vector2.Zero);
         backdrop.Color = Color.Clear;
 
-        var day = Element<Label>(root, DayLabel, new Vector2(420, 80), new Vector2(0.5f, 1f), new Vector2(0, -96));
+        var day = Element<Label>(root, DayLabel, new Vector2(420, 80), TopCentre, new Vector2(0, -70));
         day.FontSize = 60;
         day.Color = Ink;
         screen._dayAt = day;
@@ -75,13 +77,13 @@ public static class MainMenuTemplate
         shadow.RaycastTarget = false;
         panel._backgroundShadowImage = shadow;
 
-        var carousel = Element<Image>(panelObject, CarouselBackdrop, OrderCardTemplate.CardSize + new Vector2(60, 60), CarouselAnchor, Vector2.Zero);
+        var carousel = Element<Image>(panelObject, CarouselBackdrop, OrderCardTemplate.CardSize + new Vector2(60, 60), Centre, CarouselOffset);
         carousel.Shape = ImageShape.RoundedRectangle;
         carousel.Color = Color.White.WithAlpha(0.25f);
         carousel.RaycastTarget = false;
         panel._backgroundTransform = carousel.SceneObject;
 
-        var spawnPoint = Element<Image>(panelObject, CardSpawnPoint, OrderCardTemplate.CardSize, CarouselAnchor, Vector2.Zero);
+        var spawnPoint = Element<Image>(panelObject, CardSpawnPoint, OrderCardTemplate.CardSize, Centre, CarouselOffset);
         spawnPoint.Color = Color.Clear;
         spawnPoint.RaycastTarget = false;
         panel._spawnPointForOrderDescriptionPanel = spawnPoint.SceneObject;
@@ -123,8 +125,8 @@ public static class MainMenuTemplate
         for (var i = 0; i < buttons.Length; i++)
         {
             var (name, caption, open) = buttons[i];
-            var offset = new Vector2((i - ((buttons.Length - 1) / 2f)) * 128f, 0);
-            var button = ScreenControls.Button(root, name, caption, new Vector2(120, 52), new Vector2(0.5f, 0.84f), offset, ScreenControls.Secondary);
+            var offset = new Vector2((i - ((buttons.Length - 1) / 2f)) * 130f, -150);
+            var button = ScreenControls.Button(root, name, caption, new Vector2(126, 52), TopCentre, offset, ScreenControls.Secondary);
             button.Clicked += () =>
             {
                 if (!screen.IsClosing)
@@ -136,7 +138,7 @@ public static class MainMenuTemplate
     /// <summary>One dot per order of today's day, centred in a row under the carousel.</summary>
     private static SceneObject Dots(SceneObject panelObject, OrdersPanel panel)
     {
-        var row = Element<Image>(panelObject, OrderPoints, Vector2.One, new Vector2(0.5f, 0.26f), Vector2.Zero);
+        var row = Element<Image>(panelObject, OrderPoints, Vector2.One, Centre, CarouselOffset - new Vector2(0, 270));
         row.Color = Color.Clear;
         row.RaycastTarget = false;
         var count = DaysManager.Instance.GetDayOrdersData()?.OrderTemplates.Count ?? 0;
