@@ -10,8 +10,8 @@ namespace Stackhaul.App;
 
 /// <summary>
 /// Plays a level once, headless and in memory, on a thread of its own while the window opens and the first frames
-/// run: a few pieces are swiped onto the bed and walked about, the load is declared complete and the truck drives
-/// off with its front rows falling. The first drag, contact and drive-off of real play then find their code compiled
+/// run: a few pieces are swiped onto the bed and walked about, on a belt level a strap end is dragged, the load is
+/// declared complete and the truck drives off with its front rows falling. The first drag, contact and drive-off of real play then find their code compiled
 /// and their types loaded instead of waiting for them. It has its own engine, store and random draws, so nothing of
 /// it reaches the player's game or data.
 /// </summary>
@@ -68,6 +68,9 @@ public static class LevelRehearsal
             lifted++;
         }
 
+        if (LevelsManager.Instance.LoadedLevel!.Strapping is { } strapping)
+            RehearseStrapping(engine, strapping);
+
         var truck = LevelsManager.Instance.LoadedLevel!.Truck;
         var parked = truck.Position;
         engine.Assets.Find<GameEvent>("LevelCompleted")?.Raise();
@@ -83,6 +86,20 @@ public static class LevelRehearsal
         foreach (var offset in path)
             Send(engine, PointerAction.Move, press + offset);
         Send(engine, PointerAction.Up, press + path[^1]);
+        RunFrames(engine, 30);
+    }
+
+    /// <summary>On a belt level: the strapping view, and the first strap end dragged down and let go.</summary>
+    private static void RehearseStrapping(Engine engine, CodeBase.Belts.Strapping strapping)
+    {
+        engine.Assets.Find<GameEvent>("StartBeltPhase")?.Raise();
+        RunFrames(engine, 90);
+        if (strapping.Ends.Count == 0 || StrapScreenPoints.GrabPoint(engine, strapping.Ends[0]) is not { } press)
+            return;
+        Send(engine, PointerAction.Down, press);
+        for (var step = 1; step <= 8; step++)
+            Send(engine, PointerAction.Move, press + new Vector2(-2 * step, 10 * step));
+        Send(engine, PointerAction.Up, press + new Vector2(-16, 80));
         RunFrames(engine, 30);
     }
 

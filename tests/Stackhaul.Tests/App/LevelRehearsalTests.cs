@@ -8,6 +8,7 @@ public sealed class LevelRehearsalTests
     [Theory]
     [InlineData("tutorial-01")]
     [InlineData("level-10")]
+    [InlineData("level-14")]
     public void The_warm_up_play_lifts_pieces_and_drives_the_truck_off(string levelId)
     {
         var (lifted, driven) = LevelRehearsal.Run(GameContent.Load(ContentFile.DefaultDirectory), levelId);
