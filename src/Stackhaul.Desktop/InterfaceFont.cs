@@ -12,23 +12,15 @@ namespace Stackhaul.Desktop;
 /// </summary>
 internal sealed class InterfaceFont : IDisposable
 {
-    /// <summary>Glyphs are rasterised once at this size and scaled, with mipmaps keeping small text smooth.</summary>
-    private const int AtlasSize = 64;
-
-    private static readonly string[] Candidates =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-    ];
-
     private readonly Font _font;
     private readonly bool _ownsFont;
     private byte[] _utf8 = new byte[256];
 
-    public InterfaceFont(Action<string> warn)
+    /// <param name="glyphs">The rasterised glyphs (see <see cref="FontGlyphs.StartRasterising"/>); null: there is no system font.</param>
+    /// <param name="warn">Told when the built-in font stands in.</param>
+    public InterfaceFont(FontGlyphs? glyphs, Action<string> warn)
     {
-        var path = Array.Find(Candidates, File.Exists);
-        var font = path is null ? default : LoadSmooth(path);
+        var font = glyphs is null ? default : Upload(glyphs);
         _ownsFont = Raylib.IsFontValid(font);
         if (!_ownsFont)
         {
@@ -78,24 +70,20 @@ internal sealed class InterfaceFont : IDisposable
         _utf8[written] = 0;
     }
 
-    private static Font LoadSmooth(string path)
+    private static unsafe Font Upload(FontGlyphs glyphs)
     {
-        var codepoints = Codepoints();
-        var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+        var font = new Font
+        {
+            BaseSize = FontGlyphs.Size,
+            GlyphCount = glyphs.Count,
+            GlyphPadding = FontGlyphs.Padding,
+            Glyphs = glyphs.Glyphs,
+            Recs = glyphs.Rectangles,
+            Texture = Raylib.LoadTextureFromImage(glyphs.Atlas),
+        };
+        Raylib.UnloadImage(glyphs.Atlas);
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
-    }
-
-    /// <summary>Printable ASCII, Latin-1 and the few symbols an interface reaches for.</summary>
-    private static int[] Codepoints()
-    {
-        var codepoints = new List<int>();
-        for (var c = 0x20; c <= 0x7E; c++)
-            codepoints.Add(c);
-        for (var c = 0xA0; c <= 0xFF; c++)
-            codepoints.Add(c);
-        codepoints.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x2715]);
-        return [.. codepoints];
     }
 }

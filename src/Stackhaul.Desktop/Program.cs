@@ -47,10 +47,13 @@ public static class Program
 
     private static int Run(LaunchOptions options)
     {
+        // The window opens while the content is read on another thread: each takes a good part of the start.
+        var content = options.Headless ? null : Task.Run(() => GameContent.Load(ContentFile.DefaultDirectory));
+        using var window = options.Headless ? null : new DesktopWindow(options.Width, options.Height);
         LaunchedGame game;
         try
         {
-            game = LaunchedGame.Launch(options, Console.Error);
+            game = LaunchedGame.Launch(options, Console.Error, content);
         }
         catch (InputScriptException error)
         {
@@ -78,7 +81,7 @@ public static class Program
             if (game.Options.Headless)
                 RunHeadless(game);
             else
-                RunWindow(game);
+                RunWindow(game, window!);
             return game.Finish() ? 0 : 1;
         }
     }
@@ -93,10 +96,10 @@ public static class Program
         });
     }
 
-    private static void RunWindow(LaunchedGame game)
+    private static void RunWindow(LaunchedGame game, DesktopWindow window)
     {
         using var log = game.Options.FrameLog is { } path ? new FrameLog(path) : null;
-        new WindowHost(game.Engine, game.Options.Width, game.Options.Height).Run(new WindowRunOptions
+        new WindowHost(game.Engine).Run(window, new WindowRunOptions
         {
             Frames = game.Options.Frames,
             ScreenshotPath = game.Options.Screenshot,

@@ -21,10 +21,11 @@ public sealed class RaylibRenderer : IDisposable
 
     /// <param name="engine">The engine whose scene is drawn.</param>
     /// <param name="contentFolder">The folder that raw images' texture paths are relative to.</param>
-    public RaylibRenderer(Engine engine, string contentFolder)
+    /// <param name="fontGlyphs">The interface font's glyphs, or null when there is no system font.</param>
+    internal RaylibRenderer(Engine engine, string contentFolder, FontGlyphs? fontGlyphs)
     {
         _engine = engine;
-        _font = new InterfaceFont(engine.Log.Warning);
+        _font = new InterfaceFont(fontGlyphs, engine.Log.Warning);
         _textures = new TextureCache(contentFolder, engine.Log.Warning);
         _interface = new InterfacePass(_font, _textures);
     }

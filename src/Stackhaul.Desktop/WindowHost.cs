@@ -5,46 +5,23 @@ using Stackhaul.Platform;
 namespace Stackhaul.Desktop;
 
 /// <summary>
-/// Runs the engine in a resizable desktop window: each frame it matches the engine's screen to the window, queues
+/// Runs the engine in the desktop window: each frame it matches the engine's screen to the window, queues
 /// the mouse as pointer samples, runs the engine frame, draws it, and waits out the rest of the target frame rate.
 /// Escape or closing the window ends the run.
 /// </summary>
-public sealed class WindowHost(Engine engine, int width = WindowHost.DefaultWidth, int height = WindowHost.DefaultHeight)
+public sealed class WindowHost(Engine engine)
 {
-    public const int DefaultWidth = 540;
-
-    public const int DefaultHeight = 960;
-
-    public const string Title = "Stackhaul";
-
     /// <summary>Folder that raw images' pictures are loaded from: content/ next to the executable.</summary>
     public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
 
-    /// <summary>Opens the window, runs frames until <paramref name="options"/> or the player stop it, and closes it.</summary>
-    /// <exception cref="InvalidOperationException">No window could be opened.</exception>
-    public void Run(WindowRunOptions options)
+    /// <summary>Runs frames in the open <paramref name="window"/> until <paramref name="options"/> or the player stop them.</summary>
+    public void Run(DesktopWindow window, WindowRunOptions options)
     {
-        // Raylib crashes inside InitWindow when X has no display, so that case is caught first.
-        if (MissingDisplay() is { } reason)
-            throw new InvalidOperationException(reason);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(width, height, Title);
-        if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("Cannot open a window: raylib could not create it (see its warnings above).");
-        try
-        {
-            Raylib.SetExitKey(KeyboardKey.Escape);
-            using var renderer = new RaylibRenderer(engine, ContentFolder);
-            using var sounds = new RaylibSoundPlayer(engine.Sounds, engine.Log);
-            RunFrames(options, renderer);
-            if (options.ScreenshotPath is { } path)
-                SaveScreenshot(renderer, path);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        using var renderer = new RaylibRenderer(engine, ContentFolder, window.TakeFontGlyphs());
+        using var sounds = new RaylibSoundPlayer(engine.Sounds, engine.Log);
+        RunFrames(options, renderer);
+        if (options.ScreenshotPath is { } path)
+            SaveScreenshot(renderer, path);
     }
 
     /// <summary>Why no window can be opened on this machine, or null when a display is there to open one on.</summary>

@@ -39,10 +39,13 @@ public sealed class LaunchedGame : IDisposable
     public FrameTimeRecord FrameTimes { get; } = new();
 
     /// <summary>Sets the game up; content and script faults are thrown before anything the player has is touched.</summary>
-    public static LaunchedGame Launch(LaunchOptions options, TextWriter logOutput)
+    /// <param name="options">The command line.</param>
+    /// <param name="logOutput">Where log lines go.</param>
+    /// <param name="contentReading">The content folder being read already (a host reads it while it opens its window); null reads it now.</param>
+    public static LaunchedGame Launch(LaunchOptions options, TextWriter logOutput, Task<GameContent>? contentReading = null)
     {
         LaunchPaths.Check(options);
-        var content = GameContent.Load(ContentFileDirectory);
+        var content = contentReading?.GetAwaiter().GetResult() ?? GameContent.Load(ContentFileDirectory);
         if (options.Level is { } levelId && !content.Levels.Contains(levelId))
             throw new LaunchOptionsException($"--level '{levelId}' is not a level; the levels are {string.Join(", ", content.Levels.Ids)}");
         var script = options.InputScript is { } scriptPath ? InputScript.Load(scriptPath, ScriptTargetKinds.All) : null;

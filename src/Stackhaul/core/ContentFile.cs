@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Stackhaul.Platform.Storage;
 
 namespace CodeBase;
@@ -6,15 +7,6 @@ namespace CodeBase;
 /// <summary>Reads one JSON file of the game's content folder, turning any fault into a <see cref="ContentException"/>.</summary>
 public static class ContentFile
 {
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNameCaseInsensitive = false,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-    };
-
     /// <summary>The content folder shipped beside the game's assemblies.</summary>
     public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "content");
 
@@ -35,7 +27,9 @@ public static class ContentFile
 
         try
         {
-            return JsonSerializer.Deserialize<T>(text, Options)
+            var typeInfo = (JsonTypeInfo<T>?)ContentJson.Default.GetTypeInfo(typeof(T))
+                ?? throw new InvalidOperationException($"{typeof(T).Name} is not among the content files that ContentJson reads");
+            return JsonSerializer.Deserialize(text, typeInfo)
                 ?? throw new ContentException($"{relativePath}: the file is empty");
         }
         catch (JsonException error)
