@@ -41,6 +41,25 @@ public sealed class BedFramingTests(ITestOutputHelper output)
         }
     }
 
+    [Fact]
+    public void A_window_resized_in_play_is_framed_afresh()
+    {
+        using var game = BedGame.Launch(Shipped.Levels.File("level-10"), 540, 960);
+        var grid = game.Grid;
+
+        game.Engine.Screen.Resize(960, 540);
+        game.RunFor(0.1f);
+
+        var camera = game.Engine.MainCamera!;
+        var topBarBottom = TopBarBottom(game);
+        foreach (var point in BedCamera.FramedPoints(grid.Width, grid.Length, grid.LimitHeight))
+        {
+            Assert.True(camera.WorldToScreenPoint(point, game.Engine.Screen, out var onScreen));
+            Assert.InRange(onScreen.X, 4, 956);
+            Assert.InRange(onScreen.Y, 4, topBarBottom);
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Levels))]
     public void A_drag_step_on_the_bed_is_about_a_cell_on_screen(string level)
