@@ -12,6 +12,7 @@ public sealed class DayStripTests
     [InlineData(3, "PPCUU", new[] { 1, 2, 3, 4, 5 })]
     [InlineData(7, "PPCUU", new[] { 5, 6, 7, 8, 9 })]
     [InlineData(0, "PPCUU", new[] { -2, -1, 0, 1, 2 })]
+    [InlineData(int.MaxValue, "PPCUU", new[] { int.MaxValue - 2, int.MaxValue - 1, int.MaxValue, int.MaxValue, int.MaxValue })]
     public void The_strip_shows_the_day_being_played_among_its_neighbours(int? day, string looks, int[] numbers)
     {
         using var scene = day is { } n

@@ -36,7 +36,7 @@ public sealed class PassedLevelsProgress : Component
 
         var firstShownDay = day - currentAt;
         for (var i = 0; i < ShownDays; i++)
-            _levelItems[i].SetLevelNumber(firstShownDay + i);
+            _levelItems[i].SetLevelNumber(CodeBase.CoinSum.Add(firstShownDay, i));
     }
 
     protected override void Awake() => _playerDataManager = PlayerDataManager.Instance;
