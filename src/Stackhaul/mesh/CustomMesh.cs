@@ -74,20 +74,7 @@ public sealed class CustomMesh
         }
     }
 
-    /// <summary>Every vertex at one of the positions moves to the first such position plus <paramref name="movement"/>.</summary>
-    internal void MoveCoincident(Vector3 first, Vector3 second, Vector3 movement)
-    {
-        for (var i = 0; i < vertices.Length; i++)
-        {
-            var p = vertices[i];
-            if (Coincides(p, first))
-                vertices[i] = first + movement;
-            else if (Coincides(p, second))
-                vertices[i] = second + movement;
-        }
-    }
-
-    /// <inheritdoc cref="MoveCoincident(Vector3, Vector3, Vector3)"/>
+    /// <summary>Every vertex at one of the positions moves to the first such position plus <paramref name="movement"/>; an edge passes its second end twice.</summary>
     internal void MoveCoincident(Vector3 first, Vector3 second, Vector3 third, Vector3 movement)
     {
         for (var i = 0; i < vertices.Length; i++)

@@ -56,6 +56,7 @@ public struct Edge
         }
 
         var mesh = CustomMeshPool.Resolve(_meshId, _meshSerial);
-        mesh.MoveCoincident(v0.position, v1.position, movement);
+        var (p0, p1) = (v0.position, v1.position);
+        mesh.MoveCoincident(p0, p1, p1, movement);
     }
 }

@@ -108,11 +108,7 @@ public static class GameplayScreenTemplate
     {
         var button = ScreenControls.Anchored<Button>(root, Coins, new Vector2(150, 56), new Vector2(1, 1), new Vector2(-90, -150));
         button.Color = Color.White;
-        var coin = ScreenControls.Part<Image>(button.SceneObject, "Coin", new Vector2(34, 34));
-        coin.Shape = ImageShape.Circle;
-        coin.Color = SideScreenLayout.Coin;
-        coin.RaycastTarget = false;
-        coin.SceneObject.LocalPosition = new Vector3(-46, 0, 0);
+        SideScreenLayout.Coin(button.SceneObject, 34, new Vector3(-46, 0, 0));
         var label = ScreenControls.Text(button.SceneObject, "Balance", "0", 32, new Vector2(96, 56), ScreenControls.Ink);
         label.RaycastTarget = false;
         label.SceneObject.LocalPosition = new Vector3(18, 0, 0);

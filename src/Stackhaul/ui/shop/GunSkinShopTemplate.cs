@@ -37,8 +37,7 @@ public static class GunSkinShopTemplate
         var screen = root.AddComponent<GunSkinShopScreen>();
         var animation = SideScreenLayout.Begin(screen, "Shop");
         SideScreenLayout.Leave(animation, Back, "Back", screen.OpenMainMenu);
-        screen._coinsCountText = SideScreenLayout.Balance(root, new Vector2(1, 1), new Vector2(-90, -76));
-        SideScreenLayout.Grows(animation, screen._coinsCountText.SceneObject.Parent!.GetComponent<Image>()!);
+        screen._coinsCountText = SideScreenLayout.Balance(animation);
 
         var plate = SideScreenLayout.Card(animation, "Display Plate", new Vector2(440, 220), new Vector2(0.5f, 0.6875f));
         plate.Color = Color.White.WithAlpha(0.7f);
@@ -153,11 +152,7 @@ public static class GunSkinShopTemplate
         SideScreenLayout.Grows(animation, button);
         var caption = ScreenControls.Text(button.SceneObject, "Caption", "Unlock random", 34, new Vector2(300, 44), Color.White);
         caption.SceneObject.LocalPosition = new Vector3(0, 17, 0);
-        var coin = ScreenControls.Part<Image>(button.SceneObject, "Coin", new Vector2(26, 26));
-        coin.Shape = ImageShape.Circle;
-        coin.Color = SideScreenLayout.Coin;
-        coin.RaycastTarget = false;
-        coin.SceneObject.LocalPosition = new Vector3(-30, -22, 0);
+        SideScreenLayout.Coin(button.SceneObject, 26, new Vector3(-30, -22, 0));
         var label = ScreenControls.Text(button.SceneObject, "Price", price.ToString(CultureInfo.InvariantCulture), 32, new Vector2(100, 40), Color.White);
         label.SceneObject.LocalPosition = new Vector3(22, -22, 0);
         button.Clicked += category.OpenRandomGunItem;

@@ -33,10 +33,7 @@ public static class DailyRewardsScreenTemplate
             day.RaycastTarget = false;
             day.SceneObject.LocalPosition = new Vector3((column - ((inRow - 1) / 2f)) * (DaySize.X + 8), 130 - (row * (DaySize.Y + 16)), 0);
             ScreenControls.Text(day.SceneObject, "Caption", "Day " + (i + 1), 22, new Vector2(100, 30), ScreenControls.Ink).SceneObject.LocalPosition = new Vector3(0, 50, 0);
-            var coin = ScreenControls.Part<Image>(day.SceneObject, "Coin", new Vector2(46, 46));
-            coin.Shape = ImageShape.Circle;
-            coin.Color = SideScreenLayout.Coin;
-            coin.RaycastTarget = false;
+            SideScreenLayout.Coin(day.SceneObject, 46, Vector3.Zero);
             ScreenControls.Text(day.SceneObject, "Gift", "+" + Gifts[i].ToString(CultureInfo.InvariantCulture), 26, new Vector2(100, 36), ScreenControls.Ink).SceneObject.LocalPosition = new Vector3(0, -48, 0);
         }
 

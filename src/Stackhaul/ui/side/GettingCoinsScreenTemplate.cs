@@ -21,11 +21,7 @@ public static class GettingCoinsScreenTemplate
         string[] ways = ["Deliver every order of the day", "Each delivery pays its reward", "Spend coins on skins in the shop"];
         for (var i = 0; i < ways.Length; i++)
         {
-            var coin = ScreenControls.Part<Image>(card.SceneObject, "Coin " + (i + 1), new Vector2(46, 46));
-            coin.Shape = ImageShape.Circle;
-            coin.Color = SideScreenLayout.Coin;
-            coin.RaycastTarget = false;
-            coin.SceneObject.LocalPosition = new Vector3(-200, 120 - (i * 120), 0);
+            SideScreenLayout.Coin(card.SceneObject, 46, new Vector3(-200, 120 - (i * 120), 0), "Coin " + (i + 1));
             var text = ScreenControls.Text(card.SceneObject, "Way " + (i + 1), ways[i], 22, new Vector2(400, 56), ScreenControls.Ink);
             text.Alignment = TextAlignment.Left;
             text.SceneObject.LocalPosition = new Vector3(35, 120 - (i * 120), 0);

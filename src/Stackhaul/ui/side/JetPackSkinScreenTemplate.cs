@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using CodeBase;
 using CustomTools.Data;
+using CustomTools.Managers;
 using Stackhaul.Platform;
 using Stackhaul.Platform.Rendering;
 using Stackhaul.Platform.Scenes;
@@ -29,13 +30,12 @@ public static class JetPackSkinScreenTemplate
         var screen = root.AddComponent<PlainScreen>();
         var animation = SideScreenLayout.Begin(screen, "Jet packs");
         SideScreenLayout.Leave(animation, Back, "Back", () => SideScreens.Switch(screen, ScreenKey.MainMenu, ScreenKey.JetPackSkin));
-        var balance = SideScreenLayout.Balance(root, new Vector2(1, 1), new Vector2(-90, -76));
-        SideScreenLayout.Grows(animation, balance.SceneObject.Parent!.GetComponent<Image>()!);
+        var balance = SideScreenLayout.Balance(animation);
 
         var refreshers = new List<Action>();
         void RefreshAll()
         {
-            balance.Text = Managers.PlayerDataManager.Instance.CoinCount.ToString(CultureInfo.InvariantCulture);
+            balance.Text = PlayerDataManager.Instance.CoinCount.ToString(CultureInfo.InvariantCulture);
             foreach (var refresh in refreshers)
                 refresh();
         }

@@ -38,7 +38,7 @@ public static class ProgressSkinJetPackScreenTemplate
 
         var bar = ScreenControls.Part<Slider>(card.SceneObject, Progress, new Vector2(380, 32));
         bar.BackgroundColor = ScreenControls.Ink.WithAlpha(0.2f);
-        bar.FillColor = SideScreenLayout.Coin;
+        bar.FillColor = SideScreenLayout.CoinColor;
         bar.Value = next is null || next.Cost == 0 ? 1f : Math.Clamp(balance / (float)next.Cost, 0f, 1f);
         bar.SceneObject.LocalPosition = new Vector3(0, -130, 0);
         screen._progressJetPackSkin = bar;

@@ -16,7 +16,7 @@ internal static class SideScreenLayout
     public const string BalanceName = "Balance";
 
     public static readonly Color Paper = Color.FromHex("#F4EFE6");
-    public static readonly Color Coin = Color.FromHex("#F5B800");
+    public static readonly Color CoinColor = Color.FromHex("#F5B800");
     public static readonly Color Go = Color.FromHex("#3FAF5A");
 
     /// <summary>The screen's backdrop and its animation; add each top-level element with <see cref="Grows"/>.</summary>
@@ -50,18 +50,33 @@ internal static class SideScreenLayout
         return Grows(animation, button);
     }
 
-    /// <summary>A panel at the top right with a coin and the balance label, which the caller fills.</summary>
+    /// <summary>A round gold coin of <paramref name="diameter"/> pixels at <paramref name="at"/> within its parent.</summary>
+    public static Image Coin(SceneObject parent, float diameter, Vector3 at, string name = "Coin")
+    {
+        var coin = ScreenControls.Part<Image>(parent, name, new Vector2(diameter, diameter));
+        coin.Shape = ImageShape.Circle;
+        coin.Color = CoinColor;
+        coin.RaycastTarget = false;
+        coin.SceneObject.LocalPosition = at;
+        return coin;
+    }
+
+    /// <summary>The balance panel at the top right of a side screen, growing with the screen; the caller fills its label.</summary>
+    public static Label Balance(ScreenPanelAnimation animation)
+    {
+        var label = Balance(animation.SceneObject, new Vector2(1, 1), new Vector2(-90, -76));
+        Grows(animation, label.SceneObject.Parent!.GetComponent<Image>()!);
+        return label;
+    }
+
+    /// <summary>A panel with a coin and the balance label, which the caller fills.</summary>
     public static Label Balance(SceneObject parent, Vector2 anchor, Vector2 offset)
     {
         var panel = ScreenControls.Anchored<Image>(parent, BalanceName, new Vector2(150, 56), anchor, offset);
         panel.Shape = ImageShape.RoundedRectangle;
         panel.Color = Color.White;
         panel.RaycastTarget = false;
-        var coin = ScreenControls.Part<Image>(panel.SceneObject, "Coin", new Vector2(38, 38));
-        coin.Shape = ImageShape.Circle;
-        coin.Color = Coin;
-        coin.RaycastTarget = false;
-        coin.SceneObject.LocalPosition = new Vector3(-48, 0, 0);
+        Coin(panel.SceneObject, 38, new Vector3(-48, 0, 0));
         var label = ScreenControls.Text(panel.SceneObject, "Coins", "0", 32, new Vector2(100, 56), ScreenControls.Ink);
         label.SceneObject.LocalPosition = new Vector3(22, 0, 0);
         return label;
