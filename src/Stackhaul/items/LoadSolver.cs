@@ -6,9 +6,11 @@ namespace CodeBase.Items;
 /// <summary>
 /// Looks for a load that the game's own moves build: each piece lands in the entry column, walks by single-cell
 /// steps (every step resting it afresh over the grid as it stands), and is recorded where it stops; it must end
-/// within the height limit and leave no piece that the settle pass would lower. Depth-first over pieces and spots,
-/// largest pieces and low, deep spots first, remembering the states that led nowhere. It works on the grid it is
-/// given and leaves it as it found it.
+/// within the height limit and leave no piece that the settle pass would lower (a piece placed later only adds
+/// support, so each piece is tested as it is placed). Depth-first over pieces and spots,
+/// largest pieces and low, deep spots first, remembering the states that led nowhere; asked again for the same
+/// offers and count, over the grid changed in between, it still remembers them. It works on the grid it is given
+/// and leaves it as it found it.
 /// </summary>
 public sealed class LoadSolver
 {
@@ -21,6 +23,10 @@ public sealed class LoadSolver
     private Offer[] _offers = [];
     private int[] _left = [];
     private int[] _largestFirst = [];
+    private int[] _smallestFirst = [];
+    private int _count = -1;
+    private long _budget;
+    private CancellationToken _cancel;
 
     /// <summary>A solver over <paramref name="grid"/>, whose pieces must keep their tops at or under <paramref name="limitHeight"/>.</summary>
     public LoadSolver(CargoGrid grid, int limitHeight)
@@ -32,31 +38,51 @@ public sealed class LoadSolver
     /// <summary>States the last search entered.</summary>
     public long Visited { get; private set; }
 
-    /// <summary>A kind of piece on offer: its footprint and how many of it may be loaded.</summary>
-    public sealed record Offer(Footprint Footprint, int Count);
+    /// <summary>True when the last search stopped at its budget of states without an answer.</summary>
+    public bool RanOutOfBudget { get; private set; }
+
+    /// <summary>A kind of piece on offer: its footprint, how many of it may be loaded and how many of those must be.</summary>
+    public sealed record Offer(Footprint Footprint, int Count, int Required = 0);
 
     /// <summary>One piece of the load: which offer it comes from and the cell it rests at.</summary>
     public readonly record struct Placement(int Offer, GridCoordinate Cell);
 
-    /// <summary><paramref name="count"/> pieces from <paramref name="offers"/> in loading order, or null when no load exists.</summary>
-    public IReadOnlyList<Placement>? Solve(IReadOnlyList<Offer> offers, int count)
+    /// <summary>
+    /// <paramref name="count"/> pieces from <paramref name="offers"/> in loading order, or null when no load exists
+    /// or the search entered <paramref name="budget"/> states without finding one (see <see cref="RanOutOfBudget"/>).
+    /// A cancelled search throws <see cref="OperationCanceledException"/>; either way the grid is left as it was.
+    /// </summary>
+    public IReadOnlyList<Placement>? Solve(IReadOnlyList<Offer> offers, int count, long budget = long.MaxValue, CancellationToken cancel = default)
     {
-        _offers = [.. offers];
-        _left = [.. offers.Select(offer => offer.Count)];
-        _largestFirst = [.. Enumerable.Range(0, _offers.Length)
-            .OrderByDescending(index => _offers[index].Footprint.Volume)
-            .ThenByDescending(index => _offers[index].Footprint.Height)
-            .ThenBy(index => _offers[index].Footprint.ToString(), StringComparer.Ordinal)];
-        _deadEnds.Clear();
-        _placed.Clear();
-        Visited = 0;
+        if (count != _count || !offers.SequenceEqual(_offers))
+        {
+            _offers = [.. offers];
+            _count = count;
+            _largestFirst = [.. Enumerable.Range(0, _offers.Length)
+                .OrderByDescending(index => _offers[index].Required > 0)
+                .ThenByDescending(index => _offers[index].Footprint.Volume)
+                .ThenByDescending(index => _offers[index].Footprint.Height)
+                .ThenBy(index => _offers[index].Footprint.ToString(), StringComparer.Ordinal)];
+            _smallestFirst = [.. Enumerable.Range(0, _offers.Length).OrderBy(index => _offers[index].Footprint.Volume)];
+            _deadEnds.Clear();
+        }
 
-        var found = Search(count);
-        var plan = found ? _placed.ToArray() : null;
-        for (var i = _placed.Count - 1; i >= 0; i--)
-            _grid.Erase(_placed[i].Cell, _offers[_placed[i].Offer].Footprint);
+        _left = [.. offers.Select(offer => offer.Count)];
         _placed.Clear();
-        return plan;
+        _cancel = cancel;
+        _budget = budget;
+        Visited = 0;
+        RanOutOfBudget = false;
+        try
+        {
+            return Search(count) ? _placed.ToArray() : null;
+        }
+        finally
+        {
+            for (var i = _placed.Count - 1; i >= 0; i--)
+                _grid.Erase(_placed[i].Cell, _offers[_placed[i].Offer].Footprint);
+            _placed.Clear();
+        }
     }
 
     /// <summary>Every resting cell within the limit that the piece reaches from the entry column by single steps.</summary>
@@ -85,13 +111,20 @@ public sealed class LoadSolver
     private bool Search(int need)
     {
         if (need == 0)
-            return true;
+            return AllRequiredPlaced();
+        _cancel.ThrowIfCancellationRequested();
+        if (Visited >= _budget)
+        {
+            RanOutOfBudget = true;
+            return false;
+        }
+
         Visited++;
         var key = StateKey();
         if (_deadEnds.Contains(key))
             return false;
 
-        if (_grid.FreeCellsBelow(_limitHeight) >= SmallestVolume(need))
+        if (StillRequired() <= need && _grid.FreeCellsBelow(_limitHeight) >= SmallestVolume(need))
         {
             foreach (var index in _largestFirst)
             {
@@ -100,7 +133,8 @@ public sealed class LoadSolver
             }
         }
 
-        _deadEnds.Add(key);
+        if (!RanOutOfBudget)
+            _deadEnds.Add(key);
         return false;
     }
 
@@ -112,7 +146,7 @@ public sealed class LoadSolver
             _grid.Record(cell, footprint);
             _placed.Add(new Placement(index, cell));
             _left[index]--;
-            if (NothingSettles() && Search(need - 1))
+            if (!PlacementRules.IsUnsupported(_grid, cell, footprint) && Search(need - 1))
                 return true;
             _left[index]++;
             _placed.RemoveAt(_placed.Count - 1);
@@ -122,15 +156,22 @@ public sealed class LoadSolver
         return false;
     }
 
-    private bool NothingSettles() =>
-        _placed.All(piece => !PlacementRules.IsUnsupported(_grid, piece.Cell, _offers[piece.Offer].Footprint));
+    private int StillRequired()
+    {
+        var required = 0;
+        for (var i = 0; i < _offers.Length; i++)
+            required += Math.Max(0, _offers[i].Required - (_offers[i].Count - _left[i]));
+        return required;
+    }
+
+    private bool AllRequiredPlaced() => StillRequired() == 0;
 
     private int SmallestVolume(int need)
     {
         var cells = 0;
-        for (var i = _largestFirst.Length - 1; i >= 0 && need > 0; i--)
+        for (var i = 0; i < _smallestFirst.Length && need > 0; i++)
         {
-            var index = _largestFirst[i];
+            var index = _smallestFirst[i];
             var taken = Math.Min(need, _left[index]);
             cells += taken * _offers[index].Footprint.Volume;
             need -= taken;
