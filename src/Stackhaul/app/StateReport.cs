@@ -59,6 +59,9 @@ public sealed record StateReport
     /// <summary>The countdown's text while it counts, else null.</summary>
     public required string? Countdown { get; init; }
 
+    /// <summary>The move the hint shows, "none" when the rest of the order no longer fits, or null while it shows nothing.</summary>
+    public required HintStateReport? Hint { get; init; }
+
     /// <summary>Every control of the live screens.</summary>
     public required IReadOnlyList<ControlStateReport> Controls { get; init; }
 
@@ -107,6 +110,7 @@ public sealed record StateReport
             Belts = BeltsStateReport.Capture(engine, level?.Strapping),
             Ropes = RopeStateReport.CaptureAll(level?.Strapping),
             Countdown = engine.Scene.FindComponentOfType<MovementTimer>() is { IsCounting: true } countdown ? countdown.Text : null,
+            Hint = HintStateReport.Capture(engine),
             Controls = ControlStateReport.CaptureScreens(engine, screens),
             Shop = ShopStateReport.Capture(engine, session.Content),
             Skins = JetPackSkinStateReport.Capture(engine, session.Content),

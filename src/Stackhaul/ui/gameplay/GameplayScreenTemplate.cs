@@ -7,9 +7,10 @@ using Stackhaul.Platform.UI;
 namespace CustomTools.UI;
 
 /// <summary>
-/// The gameplay screen: the progress bar between the menu and restart buttons at the top, the finish-early button
-/// under it (hidden until the minimum share is loaded) and the departure countdown, which starts when it is shown at
-/// departure. It has no backdrop, so pointers reach the pieces and the street.
+/// The gameplay screen: the progress bar between the menu and restart buttons at the top, the hint under the menu,
+/// the coins under the restart, the finish-early button under the bar (hidden until the minimum share is loaded) and
+/// the departure countdown, which starts when it is shown at departure. It has no backdrop, so pointers reach the
+/// pieces and the street.
 /// </summary>
 public static class GameplayScreenTemplate
 {
@@ -22,6 +23,8 @@ public static class GameplayScreenTemplate
     public const string Countdown = "Countdown";
     public const string TutorialHandName = "Tutorial Hand";
     public const string Coins = "Coins";
+    public const string HintName = "Hint";
+    public const string HintRestart = "HintRestart";
 
     public const float TimeToOpenScreen = 0.3f;
     public const float TimeToCloseScreen = 1f;
@@ -52,6 +55,7 @@ public static class GameplayScreenTemplate
         var restart = ScreenControls.Button(root, Restart, "Restart", new Vector2(116, 52), new Vector2(1, 1), new Vector2(-70, -84), ScreenControls.Secondary);
         restart.Clicked += screen.ReloadLevel;
         screen._leavingControls.AddRange([menu, restart, CoinsButton(root, screen)]);
+        HintButton(root, screen);
 
         var holder = root.Scene.CreateObject(FinishEarly + " Holder", root);
         var finishEarly = ScreenControls.Button(holder, FinishEarly, "Finish early", new Vector2(250, 64), TopCentre, new Vector2(0, -158), ScreenControls.Primary);
@@ -101,6 +105,29 @@ public static class GameplayScreenTemplate
         part.RaycastTarget = false;
         parts.Add(part);
         return part;
+    }
+
+    /// <summary>
+    /// The hint under the menu control, and the notice it raises when the rest of the order no longer fits: a card in
+    /// the middle of the screen with a restart of its own.
+    /// </summary>
+    private static void HintButton(SceneObject root, GameplayScreen screen)
+    {
+        var button = ScreenControls.Button(root, HintName, "Hint", new Vector2(116, 52), new Vector2(0, 1), new Vector2(70, -150), Color.FromHex("#E0A526"));
+        var hint = button.SceneObject.AddComponent<Hint>();
+        hint._button = button;
+        hint._caption = button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!;
+        hint._caption.FontSize = 24;
+        button.Clicked += hint.OnClick;
+
+        var card = ScreenControls.Anchored<Image>(root, HintName + " Notice", new Vector2(460, 170), new Vector2(0.5f, 0.6f), Vector2.Zero);
+        card.Color = Color.White.WithAlpha(0.94f);
+        var text = ScreenControls.Text(card.SceneObject, HintName + " Notice Text", Hint.NoCompletionText, 24, new Vector2(440, 40), ScreenControls.Ink);
+        text.SceneObject.LocalPosition = new Vector3(0, 40, 0);
+        var restart = ScreenControls.Button(card.SceneObject, HintRestart, "Restart", new Vector2(200, 60), new Vector2(0.5f, 0.6f), new Vector2(0, -30), ScreenControls.Primary);
+        restart.Clicked += screen.ReloadLevel;
+        card.SceneObject.SetActive(false);
+        hint._noCompletion = card.SceneObject;
     }
 
     /// <summary>The balance under the restart control; pressing it leads to how coins are earned, until the level's outcome is decided.</summary>
