@@ -18,6 +18,11 @@ public sealed record HintStateReport(int? Item, int[]? Cell)
 
     public bool IsNone => Item is null;
 
+    public bool Equals(HintStateReport? other) =>
+        other is not null && Item == other.Item && (Cell ?? []).AsSpan().SequenceEqual(other.Cell ?? []);
+
+    public override int GetHashCode() => HashCode.Combine(Item, Cell?.Length > 0 ? Cell[0] : -1);
+
     /// <summary>Null while the hint shows nothing (or the gameplay screen is not up).</summary>
     public static HintStateReport? Capture(Engine engine) =>
         engine.Scene.FindComponentOfType<Hint>()?.Shown switch

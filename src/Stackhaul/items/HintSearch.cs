@@ -156,13 +156,13 @@ public sealed class HintSearch
         if (plan is null)
             return (false, null);
 
-        // Loose pieces first, so that the limit plane goes out as soon as it can; of the waiting ones, one in reach.
+        // Loose pieces first, so that the limit plane goes out as soon as it can; then pieces in reach, in the
+        // order of the load; of pieces alike, the one nearest the holder's origin.
         var choices = plan.SelectMany(placement => shapes[placement.Offer]
-            .OrderByDescending(candidate => candidate.Cell is not null)
-            .ThenByDescending(candidate => candidate.Piece.InReach)
-            .ThenByDescending(candidate => candidate.Piece.Item)
+            .OrderByDescending(candidate => candidate.Piece.Item)
             .Select(candidate => (candidate.Piece, From: candidate.Cell, To: placement.Cell)))
-            .OrderByDescending(choice => choice.From is not null);
+            .OrderByDescending(choice => choice.From is not null)
+            .ThenByDescending(choice => choice.Piece.InReach);
         foreach (var (piece, from, to) in choices)
         {
             if (RestsNow(grid, piece.Footprint, from, to))
@@ -172,13 +172,19 @@ public sealed class HintSearch
         return (true, null);
     }
 
-    /// <summary>Whether the piece, lifted from <paramref name="from"/> (or from the holder), would come to rest at <paramref name="to"/> now.</summary>
+    /// <summary>
+    /// Whether the piece, lifted from <paramref name="from"/> (or from the holder), would come to rest at
+    /// <paramref name="to"/> now and stay there: a piece that the rest of its load was to hold up would settle lower.
+    /// </summary>
     private bool RestsNow(CargoGrid grid, Footprint footprint, GridCoordinate? from, GridCoordinate to)
     {
         grid.CopyTo(_probe);
         if (from is { } cell)
             _probe.Erase(cell, footprint);
-        return PlacementRules.Rest(_probe, to.X, to.Z, footprint) == to;
+        if (PlacementRules.Rest(_probe, to.X, to.Z, footprint) != to)
+            return false;
+        _probe.Record(to, footprint);
+        return !PlacementRules.IsUnsupported(_probe, to, footprint);
     }
 
     /// <summary>The cells within the limit that a kept piece at <paramref name="from"/> can be dragged to, its own cell aside.</summary>

@@ -1,5 +1,6 @@
 using CodeBase.Items;
 using CodeBase.Levels;
+using Stackhaul.App;
 using Stackhaul.Platform;
 
 namespace CustomTools.UI;
@@ -20,18 +21,10 @@ internal static class HintSnapshot
             if (item.Dragger.IsLocked || item.Dragger.IsBeingDragged)
                 return null;
             var loaded = item.IsItemInstalled;
-            pieces.Add(new HintSearch.Piece(index, item.Footprint.Shape, loaded, item.Dragger.CurrentMovedVector, loaded || OnScreen(engine, item)));
+            pieces.Add(new HintSearch.Piece(index, item.Footprint.Shape, loaded, item.Dragger.CurrentMovedVector, loaded || ItemScreenPoints.WindowPoint(engine, item) is not null));
         }
 
         var grid = level.GridGenerator;
         return new HintSearch(grid.Cargo, grid.LimitHeight, level.ItemsCountForWin, pieces);
-    }
-
-    private static bool OnScreen(Engine engine, Item item)
-    {
-        var screen = engine.Screen;
-        return engine.MainCamera is { } camera
-            && camera.WorldToScreenPoint(item.SceneObject.Position, screen, out var point)
-            && point.X >= 0 && point.X <= screen.Width && point.Y >= 0 && point.Y <= screen.Height;
     }
 }
