@@ -95,9 +95,9 @@ public sealed class StateReportTests : IDisposable
         var root = document.RootElement;
         Assert.Equal(
             ["frame", "timeScale", "fixedDeltaTime", "isPause", "store", "day", "level", "grid", "holder", "dragSpacing", "items",
-                "screens", "analytics", "outcome", "truck", "belts", "ropes", "countdown", "controls", "shop", "skins", "ads", "consent", "attribution", "frameTimes", "events", "failures"],
+                "screens", "analytics", "outcome", "truck", "belts", "ropes", "countdown", "hint", "controls", "shop", "skins", "ads", "consent", "attribution", "frameTimes", "events", "failures"],
             root.EnumerateObject().Select(property => property.Name));
-        Assert.All(["level", "grid", "holder", "dragSpacing", "truck", "belts", "countdown"], name => Assert.Equal(JsonValueKind.Null, root.GetProperty(name).ValueKind));
+        Assert.All(["level", "grid", "holder", "dragSpacing", "truck", "belts", "countdown", "hint"], name => Assert.Equal(JsonValueKind.Null, root.GetProperty(name).ValueKind));
         Assert.Equal(0, root.GetProperty("items").GetArrayLength());
         Assert.Equal(0, root.GetProperty("ropes").GetArrayLength());
     }

@@ -108,8 +108,8 @@ public static class GameplayScreenTemplate
     }
 
     /// <summary>
-    /// The hint under the menu control, and the notice it raises when the rest of the order no longer fits: a card in
-    /// the middle of the screen with a restart of its own.
+    /// The hint under the menu control, and the notice it raises when the rest of the order no longer fits: a card
+    /// low on the screen with a restart of its own.
     /// </summary>
     private static void HintButton(SceneObject root, GameplayScreen screen)
     {
@@ -120,11 +120,15 @@ public static class GameplayScreenTemplate
         hint._caption.FontSize = 24;
         button.Clicked += hint.OnClick;
 
-        var card = ScreenControls.Anchored<Image>(root, HintName + " Notice", new Vector2(460, 170), new Vector2(0.5f, 0.6f), Vector2.Zero);
+        // Under the holder, where it hides neither the bed nor the pieces: a player may still look the load over.
+        var noticeAnchor = new Vector2(0.5f, 0.12f);
+        var card = ScreenControls.Anchored<Image>(root, HintName + " Notice", new Vector2(500, 150), noticeAnchor, Vector2.Zero);
         card.Color = Color.White.WithAlpha(0.94f);
-        var text = ScreenControls.Text(card.SceneObject, HintName + " Notice Text", Hint.NoCompletionText, 24, new Vector2(440, 40), ScreenControls.Ink);
-        text.SceneObject.LocalPosition = new Vector3(0, 40, 0);
-        var restart = ScreenControls.Button(card.SceneObject, HintRestart, "Restart", new Vector2(200, 60), new Vector2(0.5f, 0.6f), new Vector2(0, -30), ScreenControls.Primary);
+        card.RaycastTarget = false;
+        var text = ScreenControls.Text(card.SceneObject, HintName + " Notice Text", Hint.NoCompletionText, 21, new Vector2(480, 36), ScreenControls.Ink);
+        text.RaycastTarget = false;
+        text.SceneObject.LocalPosition = new Vector3(0, 38, 0);
+        var restart = ScreenControls.Button(card.SceneObject, HintRestart, "Restart", new Vector2(200, 60), noticeAnchor, new Vector2(0, -25), ScreenControls.Primary);
         restart.Clicked += screen.ReloadLevel;
         card.SceneObject.SetActive(false);
         hint._noCompletion = card.SceneObject;
