@@ -130,6 +130,7 @@ public static class GameplayScreenTemplate
         text.SceneObject.LocalPosition = new Vector3(0, 38, 0);
         var restart = ScreenControls.Button(card.SceneObject, HintRestart, "Restart", new Vector2(200, 60), noticeAnchor, new Vector2(0, -25), ScreenControls.Primary);
         restart.Clicked += screen.ReloadLevel;
+        screen._leavingControls.Add(restart);
         card.SceneObject.SetActive(false);
         hint._noCompletion = card.SceneObject;
     }
