@@ -38,6 +38,16 @@ internal static class GameProcess
         return Wait(start, args);
     }
 
+    /// <summary>Starts the game with <paramref name="args"/> and leaves it running; the caller ends it.</summary>
+    public static Process Start(params string[] args)
+    {
+        var start = new ProcessStartInfo(DotnetHost) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        start.ArgumentList.Add(Executable);
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        return Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
+    }
+
     private static Exit Wait(ProcessStartInfo start, string[] args)
     {
         start.RedirectStandardOutput = true;
