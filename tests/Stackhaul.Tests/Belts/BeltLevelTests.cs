@@ -30,6 +30,9 @@ public sealed class BeltLevelTests(ITestOutputHelper output)
         player.Finger.Tap("StartOrder");
         player.RunFor(1.2f);
         Assert.Equal(level, player.Level.Id);
+        Assert.All(player.Strapping.Belts, belt => Assert.False(belt.IsShown));
+        Assert.All(player.Strapping.Hooks, hook => Assert.False(hook.IsShown));
+        Assert.All(player.Strapping.Ends, end => Assert.Null(StrapScreenPoint(player, end)));
 
         player.LoadToTarget();
         player.RunFor(0.1f);
