@@ -132,4 +132,19 @@ public sealed class RandomUnlockTests
         Assert.Equal(rest, game.Display.RestHeight);
         Assert.NotEqual(rest, midBob);
     }
+
+    [Fact]
+    public void After_a_resize_the_display_bobs_from_where_the_new_layout_puts_it()
+    {
+        using var data = new TempDirectory();
+        using var game = new ShopGame(data);
+        game.Click(MainMenuTemplate.Shop);
+
+        game.Engine.Screen.Resize(720, 1280);
+        var laidOut = game.Display.SceneObject.Position.Y;
+        game.RunFor(0.3f);
+
+        Assert.Equal(laidOut, game.Display.RestHeight);
+        Assert.InRange(game.Display.SceneObject.Position.Y, laidOut, laidOut + game.Display.YMoveDistance);
+    }
 }

@@ -40,6 +40,17 @@ public sealed class SelectedGun : Component
         UpdateSelectedGun();
     }
 
+    /// <summary>The screen lays the display out afresh after a resize; the bob starts again from its new place.</summary>
+    protected override void OnEnable() => Engine.Screen.Resized += BobFromHere;
+
+    protected override void OnDisable() => Engine.Screen.Resized -= BobFromHere;
+
+    private void BobFromHere()
+    {
+        _restHeight = _transform.Position.Y;
+        Bob();
+    }
+
     /// <summary>Up by the bobbing height and down again; then the same once more, from the start.</summary>
     private void Bob() =>
         Engine.Tweens.Value(this, _restHeight, _restHeight + _yMoveDistance, _circleTimeAnimation, SetHeight, nameof(Bob))
