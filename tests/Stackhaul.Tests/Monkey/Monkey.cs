@@ -34,7 +34,7 @@ internal sealed class Monkey : IDisposable
     private Level? _levelSeen;
     private int _loadsSeen;
     private int _analyticsAtLoad;
-    private long? _completedAtFrame;
+    private long? _departedAtFrame;
 
     private Monkey(Autoplayer player, int seed, string replay)
     {
@@ -267,7 +267,7 @@ internal sealed class Monkey : IDisposable
         {
             _loadsSeen = Engine.Scene.LoadCount;
             _analyticsAtLoad = _player.Session.Analytics.Events.Count;
-            _completedAtFrame = null;
+            _departedAtFrame = null;
         }
 
         var coins = Engine.Store.GetInt(PlayerDataManager.CoinsCountKey, 0);
@@ -312,11 +312,15 @@ internal sealed class Monkey : IDisposable
         var share = DynamicDataManager.Instance.CurrentPercentCollectedItems;
         Require(share is >= 0f and <= 1f, $"the share is {share}");
 
-        if (row.Any(item => !item.IsDestroyed && item.IsItemInstalled && item.Dragger.IsLocked))
-            _completedAtFrame ??= Engine.FrameCount;
-        var stuck = _completedAtFrame is { } completed && (Engine.FrameCount - completed) * TestGame.Frame > LongestDeparture && results == 0
+        // A finished load drives off by itself; a belt level waits for its straps, as long as the player likes.
+        var departing = level.IsLevelWithBeltPhase
+            ? level.Truck.GetComponent<Car>() is { IsMoving: true }
+            : row.Any(item => !item.IsDestroyed && item.IsItemInstalled && item.Dragger.IsLocked);
+        if (departing)
+            _departedAtFrame ??= Engine.FrameCount;
+        var stuck = _departedAtFrame is { } departed && (Engine.FrameCount - departed) * TestGame.Frame > LongestDeparture && results == 0
             && ScreenManager.Instance.IsScreenDisplaying(ScreenKey.Gameplay);
-        Require(!stuck, $"the load was finished {LongestDeparture} s ago and no outcome came");
+        Require(!stuck, $"the departure began {LongestDeparture} s ago and no outcome came");
     }
 
     private int Reported(ProgressionStatus status) => _player.Session.Analytics.Events.Count(e => e.Status == status);
