@@ -18,6 +18,8 @@ public sealed class TutorialHandTests
         var piece = game.Pressable(ItemType.GiftBox1x1);
         game.Finger.Lift(piece);
         Assert.False(hand.IsShowing, "the hand steps aside while the finger is down");
+        // A long swipe carries the lifted piece on over the bed: that is still the lift, not a move learned.
+        game.Finger.StepCells(piece, 0, 1);
         game.Finger.Up();
         game.WaitUntilStill();
         game.RunFor(0.5f);

@@ -32,7 +32,8 @@ public sealed class TutorialHand : Component
     internal Image _touch = null!;
     internal Image[] _parts = [];
     private Color[] _colours = [];
-    private readonly List<ItemDragger> _watched = [];
+    private readonly List<(ItemDragger Dragger, Action Lifted, Action Moved)> _watched = [];
+    private ItemDragger? _lifting;
     private float _time;
     private Vector2 _from;
     private Vector2 _to;
@@ -58,9 +59,12 @@ public sealed class TutorialHand : Component
         {
             foreach (var piece in level.ItemsGenerator.GeneratedItems)
             {
-                piece.Dragger.ItemInstalled += OnLifted;
-                piece.Dragger.MovedOnBed += OnMoved;
-                _watched.Add(piece.Dragger);
+                var dragger = piece.Dragger;
+                Action lifted = () => OnLifted(dragger);
+                Action moved = () => OnMoved(dragger);
+                dragger.ItemInstalled += lifted;
+                dragger.MovedOnBed += moved;
+                _watched.Add((dragger, lifted, moved));
             }
         }
 
@@ -70,10 +74,10 @@ public sealed class TutorialHand : Component
 
     protected override void OnDestroy()
     {
-        foreach (var dragger in _watched)
+        foreach (var (dragger, lifted, moved) in _watched)
         {
-            dragger.ItemInstalled -= OnLifted;
-            dragger.MovedOnBed -= OnMoved;
+            dragger.ItemInstalled -= lifted;
+            dragger.MovedOnBed -= moved;
         }
 
         _watched.Clear();
@@ -81,6 +85,8 @@ public sealed class TutorialHand : Component
 
     protected override void Update()
     {
+        if (_lifting is { IsBeingDragged: false })
+            _lifting = null;
         if (Lesson is null)
         {
             Show(false);
@@ -103,9 +109,18 @@ public sealed class TutorialHand : Component
             _time = 0;
     }
 
-    private void OnLifted() => Learn(LiftLesson);
+    private void OnLifted(ItemDragger dragger)
+    {
+        _lifting = dragger;
+        Learn(LiftLesson);
+    }
 
-    private void OnMoved() => Learn(MoveLesson);
+    // Cells the lifting swipe goes on to cross are part of the lift: moving is learned by a drag begun on the bed.
+    private void OnMoved(ItemDragger dragger)
+    {
+        if (dragger != _lifting)
+            Learn(MoveLesson);
+    }
 
     private void Learn(string lesson)
     {
@@ -160,9 +175,9 @@ public sealed class TutorialHand : Component
 
     private bool PlayerIsHolding()
     {
-        foreach (var dragger in _watched)
+        foreach (var watched in _watched)
         {
-            if (dragger.IsBeingDragged)
+            if (watched.Dragger.IsBeingDragged)
                 return true;
         }
 
