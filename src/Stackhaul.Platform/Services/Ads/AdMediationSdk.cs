@@ -21,11 +21,10 @@ public sealed class AdMediationSdk : IAdMediationSdk
     public const string DebuggerCloseControl = "DebuggerClose";
 
     private readonly Engine _engine;
-    private readonly string? _consentPath;
+    private readonly AdConsentFile _consent;
     private readonly Random _draws;
-    private List<(double Due, Action Work)> _timers = [];
-    private List<(double Due, Action Work)> _running = [];
-    private readonly List<Unit> _units = [];
+    private readonly DueWork _due = new();
+    private readonly List<AdUnit> _units = [];
     private readonly AdScreens _screens;
     private string? _sdkKey;
     private bool _initializing;
@@ -39,9 +38,9 @@ public sealed class AdMediationSdk : IAdMediationSdk
     {
         _engine = engine;
         Simulation = simulation;
-        _consentPath = consentPath;
+        _consent = new AdConsentFile(consentPath, engine.Log);
         _draws = RandomSource.CreateGenerator(simulation.Seed);
-        _userConsent = ReadConsent();
+        _userConsent = _consent.Read();
         _screens = new AdScreens(engine, this);
         engine.FrameEnded += RunDueTimers;
     }
@@ -114,7 +113,7 @@ public sealed class AdMediationSdk : IAdMediationSdk
     public void SetHasUserConsent(bool hasUserConsent)
     {
         _userConsent = hasUserConsent;
-        WriteConsent(hasUserConsent);
+        _consent.Write(hasUserConsent);
         UserConsentSet?.Invoke(hasUserConsent);
     }
 
@@ -253,7 +252,7 @@ public sealed class AdMediationSdk : IAdMediationSdk
         });
     }
 
-    private void PlayVideo(Unit unit, AdFormatEvents events)
+    private void PlayVideo(AdUnit unit, AdFormatEvents events)
     {
         RewardedSecondsLeft = Simulation.VideoSeconds;
         var started = _engine.Time.UnscaledTime;
@@ -276,7 +275,7 @@ public sealed class AdMediationSdk : IAdMediationSdk
         After(0, Tick);
     }
 
-    private void PayBanner(Unit banner)
+    private void PayBanner(AdUnit banner)
     {
         var thisShow = ++banner.Plays;
         Banner.RaiseRevenuePaid(banner.Id, banner.Info!);
@@ -291,7 +290,7 @@ public sealed class AdMediationSdk : IAdMediationSdk
         After(Simulation.BannerRefreshSeconds, Refresh);
     }
 
-    private AdInfo Info(Unit unit) => new(unit.Id, unit.Format, NetworkName, "", unit.Format switch
+    private AdInfo Info(AdUnit unit) => new(unit.Id, unit.Format, NetworkName, "", unit.Format switch
     {
         AdFormat.Interstitial => 0.012,
         AdFormat.Rewarded => 0.025,
@@ -307,85 +306,22 @@ public sealed class AdMediationSdk : IAdMediationSdk
         _ => MRec,
     };
 
-    private Unit? Find(AdFormat format, string adUnitId) => _units.FirstOrDefault(unit => unit.Format == format && unit.Id == adUnitId);
+    private AdUnit? Find(AdFormat format, string adUnitId) => _units.FirstOrDefault(unit => unit.Format == format && unit.Id == adUnitId);
 
-    private Unit UnitFor(AdFormat format, string adUnitId)
+    private AdUnit UnitFor(AdFormat format, string adUnitId)
     {
         if (Find(format, adUnitId) is { } known)
             return known;
-        var unit = new Unit(format, adUnitId);
+        var unit = new AdUnit(format, adUnitId);
         _units.Add(unit);
         return unit;
     }
 
-    private void After(double seconds, Action work) => _timers.Add((_engine.Time.UnscaledTime + seconds, work));
+    private void After(double seconds, Action work) => _due.Add(_engine.Time.UnscaledTime + seconds, work);
 
     private void RunDueTimers()
     {
-        // Work scheduled by due work waits for the next frame, so "after 0 seconds" always means "at the end of a later frame".
-        var now = _engine.Time.UnscaledTime;
-        (_running, _timers) = (_timers, _running);
-        foreach (var timer in _running)
-        {
-            if (timer.Due <= now)
-                timer.Work();
-            else
-                _timers.Add(timer);
-        }
-
-        _running.Clear();
-
+        _due.RunUntil(_engine.Time.UnscaledTime);
         _screens.Refresh();
-    }
-
-    private bool? ReadConsent()
-    {
-        if (_consentPath is null || !File.Exists(_consentPath))
-            return null;
-        try
-        {
-            return File.ReadAllText(_consentPath).Trim() switch
-            {
-                "true" => true,
-                "false" => false,
-                _ => null,
-            };
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            _engine.Log.Error($"Ad mediation cannot read its consent file '{_consentPath}' ({error.Message}); no consent is held.");
-            return null;
-        }
-    }
-
-    private void WriteConsent(bool hasUserConsent)
-    {
-        if (_consentPath is null)
-            return;
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_consentPath))!);
-            File.WriteAllText(_consentPath, hasUserConsent ? "true" : "false");
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            _engine.Log.Error($"Ad mediation cannot keep the consent in '{_consentPath}' ({error.Message}); it holds for this run only.");
-        }
-    }
-
-    private sealed class Unit(AdFormat format, string id)
-    {
-        public AdFormat Format { get; } = format;
-
-        public string Id { get; } = id;
-
-        public AdUnitState State { get; set; }
-
-        public AdInfo? Info { get; set; }
-
-        /// <summary>Counts shows, so that the timers of an earlier show stop.</summary>
-        public int Plays { get; set; }
-
-        public AdUnitStatus Status => new(Format, Id, State);
     }
 }
