@@ -7,8 +7,8 @@ namespace CodeBase.Items;
 /// so that it may run off the frame thread. It first lets the load settle as the settle pass would. Pieces standing
 /// too high are loose: each must find a cell within the limit, as the waiting pieces may. The rest of the load is
 /// kept as it stands while a load of the pieces still needed is looked for; the first piece of that load that would
-/// rest in its cell now is the move. When there is no such load, it tries moving one kept piece to another cell
-/// (the topmost first), letting the load settle, and looks again. When no such move leads to a completed order there
+/// rest in its cell now is the move. When there is no such load, it tries moving one kept piece that a finger
+/// reaches to another cell (the topmost first), letting the load settle, and looks again. When no such move leads to a completed order there
 /// is none: what remains is undoing the load, a restart.
 /// </summary>
 public sealed class HintSearch
@@ -47,8 +47,9 @@ public sealed class HintSearch
     public long Visited { get; private set; }
 
     /// <summary>
-    /// A piece of the row: its index, its footprint, whether it stands on the bed and where, and for a waiting piece
-    /// whether a finger reaches it now (the hint names such a piece before one that needs the holder scrolled).
+    /// A piece of the row: its index, its footprint, whether it stands on the bed and where, and whether a finger
+    /// reaches it now. Of waiting pieces the hint names one in reach before one that needs the holder scrolled; a
+    /// loaded piece out of reach (hidden under others) is never the one it asks to move.
     /// </summary>
     public readonly record struct Piece(int Item, Footprint Footprint, bool Loaded, GridCoordinate Cell, bool InReach = true);
 
@@ -67,7 +68,7 @@ public sealed class HintSearch
             return HintAnswer.GaveUp;
 
         var kept = Enumerable.Range(0, loaded.Length)
-            .Where(i => WithinLimit(loaded[i].Footprint, cells[i]))
+            .Where(i => loaded[i].InReach && WithinLimit(loaded[i].Footprint, cells[i]))
             .OrderByDescending(i => cells[i].Y + loaded[i].Footprint.Height)
             .ThenBy(i => i)
             .ToArray();

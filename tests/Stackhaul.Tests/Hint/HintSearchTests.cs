@@ -54,6 +54,16 @@ public sealed class HintSearchTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_piece_no_finger_reaches_is_never_the_one_asked_to_move()
+    {
+        var bed = Tutorial();
+        bed.Move(Chair, 1, 1);
+        bed.HideFromFingers(Chair);
+
+        Assert.Equal(HintKind.NoCompletion, bed.Search().Find().Kind);
+    }
+
+    [Fact]
     public void A_piece_over_the_limit_is_brought_down_first()
     {
         var bed = Tutorial();

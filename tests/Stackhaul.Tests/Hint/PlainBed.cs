@@ -29,6 +29,9 @@ internal sealed class PlainBed
 
     public HintSearch Search() => new(Grid, _bed.File.Grid.MaxHeight, _bed.File.ItemsCountForWin, _row);
 
+    /// <summary>Marks a piece as one no finger reaches, as one hidden under others would be.</summary>
+    public void HideFromFingers(int item) => _row[item] = _row[item] with { InReach = false };
+
     /// <summary>Carries out a hinted move; the piece must come to rest in the hinted cell.</summary>
     public void Play(HintAnswer move) => Move(move.Item, move.Cell.X, move.Cell.Z, expected: move.Cell);
 

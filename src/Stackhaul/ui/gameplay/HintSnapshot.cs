@@ -21,7 +21,7 @@ internal static class HintSnapshot
             if (item.Dragger.IsLocked || item.Dragger.IsBeingDragged)
                 return null;
             var loaded = item.IsItemInstalled;
-            pieces.Add(new HintSearch.Piece(index, item.Footprint.Shape, loaded, item.Dragger.CurrentMovedVector, loaded || ItemScreenPoints.WindowPoint(engine, item) is not null));
+            pieces.Add(new HintSearch.Piece(index, item.Footprint.Shape, loaded, item.Dragger.CurrentMovedVector, ItemScreenPoints.WindowPoint(engine, item) is not null));
         }
 
         var grid = level.GridGenerator;
