@@ -41,8 +41,6 @@ public sealed class DynamicFastening : Component, ITriggerHandler, IBeginDragHan
     /// <summary>Locked onto a hook: released there and not lifted since.</summary>
     public bool IsHooked => !_isDragged && Hook is { IsFixed: true };
 
-    public bool IsDragged => _isDragged;
-
     public Vector3 StartPosition => _startPosition;
 
     public SceneObject ConnectionPoint => _connectionTransform;

@@ -36,8 +36,8 @@ public static class LevelStrapping
     private const float HookSize = 0.7f;
     private const float EndSize = 0.55f;
 
-    public static readonly Color StrapColor = Color.FromHex("#2D5BD0");
-    public static readonly Color HandleColor = Color.FromHex("#FF7A1A");
+    private static readonly Color StrapColor = Color.FromHex("#2D5BD0");
+    private static readonly Color HandleColor = Color.FromHex("#FF7A1A");
     private static readonly Color RailColor = Color.FromHex("#8C929C");
     private static readonly Color ClipColor = Color.FromHex("#1F2430");
 

@@ -46,9 +46,6 @@ public sealed class Strapping : Component
         }
     }
 
-    /// <summary>True once the truck has left with the load strapped down.</summary>
-    public bool HasDeparted => _hasDeparted;
-
     /// <summary>A loaded piece rides with the truck, wherever it stands, once the load is strapped down.</summary>
     public bool Holds(Item piece) => IsFinished && !piece.IsDestroyed && piece.IsItemInstalled;
 
@@ -64,7 +61,7 @@ public sealed class Strapping : Component
     /// <summary>The truck departs: the ends are let go of and stay where they are.</summary>
     public void OnStartMove()
     {
-        _hasDeparted = IsFinished;
+        _hasDeparted = true;
         foreach (var end in _dynamicFastenings)
             end.Enabled = false;
     }
