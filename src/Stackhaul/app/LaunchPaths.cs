@@ -19,6 +19,9 @@ internal static class LaunchPaths
             CheckOutput("--dump-state", dump);
         if (options.Screenshot is { } screenshot)
             CheckOutput("--screenshot", screenshot);
+        // The frame log is written line by line as the game runs, so a pipe to a tool that reads it is fine.
+        if (options.FrameLog is { } frameLog)
+            CheckOutput("--frame-log", frameLog, streamsAllowed: true);
     }
 
     private static void CheckFolder(string option, string path)
@@ -44,11 +47,11 @@ internal static class LaunchPaths
     }
 
     // A dangling link is fine to write: the new file replaces the link.
-    private static void CheckOutput(string option, string path)
+    private static void CheckOutput(string option, string path, bool streamsAllowed = false)
     {
         CheckNotUnderAFile(option, path);
         var kind = FilePaths.KindOf(path);
-        if (kind is PathKind.Directory or PathKind.Special)
+        if (kind == PathKind.Directory || (kind == PathKind.Special && !streamsAllowed))
             throw Wrong(option, path, FilePaths.NotAFile(path, kind)!);
     }
 

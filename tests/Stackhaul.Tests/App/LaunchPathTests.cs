@@ -27,6 +27,8 @@ public sealed class LaunchPathTests : IDisposable
     [InlineData("--screenshot", "folder", "is a folder, not a file")]
     [InlineData("--screenshot", "pipe", "is not a regular file (a pipe, socket or device)")]
     [InlineData("--screenshot", "under a file", "is under '{root}/plain', which is a file, not a folder")]
+    [InlineData("--frame-log", "folder", "is a folder, not a file")]
+    [InlineData("--frame-log", "under a file", "is under '{root}/plain', which is a file, not a folder")]
     public void A_path_option_at_the_wrong_kind_of_thing_is_refused_naming_option_and_path(string option, string fault, string reason)
     {
         var path = Make(fault);
