@@ -3,8 +3,8 @@ using BenchmarkDotNet.Running;
 namespace Stackhaul.Benchmarks;
 
 /// <summary>
-/// BenchmarkDotNet over this assembly (`-- --filter '*'`), or `-- reload-memory` for the heap after 10 and 200
-/// scene reloads.
+/// BenchmarkDotNet over this assembly (`-- --filter '*'`), `-- reload-memory` for the heap after 10 and 200
+/// scene reloads, or `-- play-allocations` for bytes a frame and collections over long runs of play.
 /// </summary>
 public static class Program
 {
@@ -12,6 +12,8 @@ public static class Program
     {
         if (args is ["reload-memory"])
             ReloadMemory.Run();
+        else if (args is ["play-allocations"])
+            PlayAllocations.Run();
         else
             BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }

@@ -34,8 +34,10 @@ public sealed class HitTester(Engine engine)
     {
         BoxCollider? nearest = null;
         var nearestDistance = float.PositiveInfinity;
-        foreach (var collider in engine.Physics.Colliders)
+        var colliders = engine.Physics.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
         {
+            var collider = colliders[i];
             if (collider.IsActiveAndEnabled && collider.IsPressTarget && collider.Raycast(ray, out var distance) && distance < nearestDistance)
             {
                 nearest = collider;

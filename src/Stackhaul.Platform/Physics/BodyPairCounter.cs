@@ -9,7 +9,7 @@ namespace Stackhaul.Platform.Physics;
 /// </summary>
 internal sealed class BodyPairCounter(List<PhysicsEvent> events, PhysicsEventKind enterKind, PhysicsEventKind exitKind)
 {
-    private readonly Dictionary<(int, int), int> _counts = [];
+    private readonly Dictionary<(int, int), int> _counts = new(PhysicsWorld.PairCapacity);
 
     public int Count => _counts.Count;
 

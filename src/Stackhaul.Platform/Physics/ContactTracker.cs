@@ -15,8 +15,8 @@ internal sealed class ContactTracker(IReadOnlyDictionary<ulong, BoxCollider> col
     public const float SeparationGap = 0.05f;
 
     /// <summary>Each touching pair, true once Jitter has ended its contact and the separation is awaited.</summary>
-    private readonly Dictionary<ColliderPair, bool> _touching = [];
-    private readonly List<ColliderPair> _scratch = [];
+    private readonly Dictionary<ColliderPair, bool> _touching = new(PhysicsWorld.PairCapacity);
+    private readonly List<ColliderPair> _scratch = new(PhysicsWorld.PairCapacity);
 
     public int Count => _touching.Count;
 

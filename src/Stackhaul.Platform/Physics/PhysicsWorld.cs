@@ -32,6 +32,12 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>A body is turned anew when its object's rotation differs by more than this in any quaternion component.</summary>
     private const float RotationTolerance = 1e-5f;
 
+    /// <summary>
+    /// Touching pairs and their events are kept with room for this many from the start, so that a burst of new
+    /// contacts (the front rows falling as the truck drives off) grows nothing in the middle of play.
+    /// </summary>
+    internal const int PairCapacity = 512;
+
     /// <summary>The smallest box edge handed to Jitter; thinner colliders are thickened to it.</summary>
     private const float MinimumBoxEdge = 1e-3f;
 
@@ -40,7 +46,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<PhysicsBody> _bodies = [];
     private readonly Dictionary<SceneObject, PhysicsBody> _bodyByObject = [];
     private readonly Dictionary<ulong, BoxCollider> _colliderByShape = [];
-    private readonly List<PhysicsEvent> _events = [];
+    private readonly List<PhysicsEvent> _events = new(PairCapacity);
     private readonly List<PhysicsBody> _writeBack = [];
     private readonly List<IDynamicTreeProxy> _nearby = [];
     private readonly TriggerTracker _triggers;

@@ -20,9 +20,9 @@ internal sealed class TriggerTracker(
     : INarrowPhaseFilter
 {
     private readonly Lock _gate = new();
-    private readonly List<ColliderPair> _seen = [];
-    private readonly Dictionary<ColliderPair, int> _inside = [];
-    private readonly List<ColliderPair> _scratch = [];
+    private readonly List<ColliderPair> _seen = new(PhysicsWorld.PairCapacity);
+    private readonly Dictionary<ColliderPair, int> _inside = new(PhysicsWorld.PairCapacity);
+    private readonly List<ColliderPair> _scratch = new(PhysicsWorld.PairCapacity);
     private int _stamp;
 
     public int Count => _inside.Count;

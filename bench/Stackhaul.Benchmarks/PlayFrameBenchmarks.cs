@@ -1,0 +1,60 @@
+using BenchmarkDotNet.Attributes;
+
+namespace Stackhaul.Benchmarks;
+
+/// <summary>
+/// Whole frames of level 10 with the memory diagnoser: waiting on the holder, a finger walking a held piece a cell
+/// every frame, and the drive-off (each iteration starts a fresh one). The allocation column is the goal: 0 bytes.
+/// `-- play-allocations` runs the same scenes for 10,000 frames and counts collections.
+/// </summary>
+[MemoryDiagnoser]
+public class PlayFrameBenchmarks
+{
+    private PlayScene _waiting = null!;
+    private PlayScene _walking = null!;
+    private PlayScene? _driving;
+
+    // One scene per run: the managers' instances belong to the thread, so two live scenes would share them.
+    [GlobalSetup(Target = nameof(Waiting))]
+    public void SetUpWaiting()
+    {
+        _waiting = new PlayScene();
+        _waiting.RunFrames(120);
+    }
+
+    [GlobalSetup(Target = nameof(Walking))]
+    public void SetUpWalking()
+    {
+        _walking = new PlayScene();
+        _walking.PickUpAPiece();
+        for (var i = 0; i < 120; i++)
+            _walking.WalkFrame();
+    }
+
+    [IterationSetup(Target = nameof(DriveOff))]
+    public void StartDriveOff()
+    {
+        _driving?.Dispose();
+        _driving = new PlayScene();
+        _driving.StartDriveOff();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _waiting?.Dispose();
+        _walking?.Dispose();
+        _driving?.Dispose();
+    }
+
+    [Benchmark]
+    public void Waiting() => _waiting.RunFrame();
+
+    [Benchmark]
+    public void Walking() => _walking.WalkFrame();
+
+    /// <summary>A hundred frames of one drive-off, from when the truck sets off.</summary>
+    [Benchmark(OperationsPerInvoke = 100)]
+    [InvocationCount(1)]
+    public void DriveOff() => _driving!.RunFrames(100);
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using CodeBase;
+using CodeBase.Items;
+using CodeBase.Levels;
+using CustomTools.Event;
+using CustomTools.UI;
+using Stackhaul.App;
+using Stackhaul.Platform;
+using Stackhaul.Platform.Input;
+
+namespace Stackhaul.Benchmarks;
+
+/// <summary>
+/// Level 10 played through pointer samples, for measuring whole frames of play: waiting on the holder, a finger
+/// walking a piece to and fro across the bed, and the drive-off.
+/// </summary>
+internal sealed class PlayScene : IDisposable
+{
+    public const string LevelId = "level-10";
+
+    /// <summary>Past the drag threshold and on by about a cell each step, so the held piece walks a cell at a time.</summary>
+    private static readonly Vector2[] WalkSteps = [new(50, 0), new(50, 0), new(-50, 0), new(-50, 0)];
+
+    private readonly GameSession _session;
+    private Vector2 _finger;
+    private int _step;
+
+    public PlayScene()
+    {
+        var content = GameContent.Load(ContentFile.DefaultDirectory);
+        _session = GameSession.Create(EngineServices.InMemory(seed: 1), content, keepEventJournal: false);
+        _session.Start();
+        LevelsManager.Instance.LoadLevel(content.Levels.Template(LevelId));
+        ScreenManager.Instance._startScreen = ScreenKey.Gameplay;
+        DraggingItemManager.Instance._timeDelayAfterEndDragging = 0f;
+        RunFrames(90);
+    }
+
+    public Engine Engine => _session.Engine;
+
+    public Level Level => LevelsManager.Instance.LoadedLevel!;
+
+    public void RunFrame() => Engine.RunFrame(BenchEngines.Frame);
+
+    public void RunFrames(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+            RunFrame();
+    }
+
+    /// <summary>Lifts the waiting piece nearest the holder's origin that shows on screen and keeps the finger down on it.</summary>
+    public void PickUpAPiece()
+    {
+        var piece = Level.ItemsGenerator.GeneratedItems.Last(item => !item.IsItemInstalled && ItemScreenPoints.WindowPoint(Engine, item) is { X: >= 0 and < 540 });
+        _finger = ItemScreenPoints.WindowPoint(Engine, piece)!.Value;
+        Send(PointerAction.Down);
+        _finger += new Vector2(0, -14);
+        Send(PointerAction.Move);
+        _finger += new Vector2(0, -100);
+        Send(PointerAction.Move);
+        if (!piece.IsItemInstalled)
+            throw new InvalidOperationException($"the swipe at {_finger} lifted nothing");
+    }
+
+    /// <summary>One frame with the finger a step further on its walk to and fro.</summary>
+    public void WalkFrame()
+    {
+        _finger += WalkSteps[_step];
+        _step = (_step + 1) % WalkSteps.Length;
+        Send(PointerAction.Move);
+    }
+
+    /// <summary>Lifts a few pieces, declares the load complete and runs until the truck is under way.</summary>
+    public void StartDriveOff()
+    {
+        for (var i = 0; i < 4; i++)
+        {
+            PickUpAPiece();
+            Send(PointerAction.Up);
+            RunFrames(30);
+        }
+
+        Engine.Assets.Find<GameEvent>("LevelCompleted")!.Raise();
+        var car = Level.Truck.GetComponent<Car>()!;
+        for (var i = 0; i < 600 && !car.IsMoving; i++)
+            RunFrame();
+        if (!car.IsMoving)
+            throw new InvalidOperationException("the truck did not drive off");
+    }
+
+    public void Dispose() => _session.Dispose();
+
+    private void Send(PointerAction action)
+    {
+        Engine.Input.Enqueue(new PointerSample(action, _finger));
+        RunFrame();
+    }
+}
