@@ -2,6 +2,7 @@
 # The game against the bare raylib frame (bench/Stackhaul.BareFrame) in one sitting, under Xvfb with llvmpipe: frame
 # times idle on a level, while loading it by drags and during the drive-off, then paired cold starts to the first
 # drawn frame. Frame times are whole frames, presenting included; p99 and the worst frame count from the first frame.
+# The script accepts the first start's consent prompt, lifts 17 pieces, returns those left too high and finishes early.
 # usage: bench/side-by-side.sh [ROUNDS] [COLD_STARTS]     (level-10, 540x960, both built Release ahead-of-time)
 set -euo pipefail
 cd "$(dirname "$0")/.."
