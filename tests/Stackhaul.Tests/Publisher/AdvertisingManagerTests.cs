@@ -166,6 +166,31 @@ public sealed class AdvertisingManagerTests
     }
 
     [Fact]
+    public void The_debugger_lists_the_units_and_a_video_it_shows_pays_the_nothing_pending_reward()
+    {
+        using var run = new PublisherRun(AdsSimulation.Default with { ConsentDialog = ConsentDialogState.DoesNotApply, VideoSeconds = 1 }, ads => ads.ShouldShowDebugger = true).Initialised();
+        run.RunFor(1.1);
+        Assert.True(run.Ads.IsDebuggerShowing);
+        var rewarded = new List<RewardedVideoAdType>();
+        RewardVideoAdEventRewardDelegate listen = rewarded.Add;
+        RewardedVideoAdReward += listen;
+        try
+        {
+            run.Click(AdMediationSdk.DebuggerShowRewardedControl);
+            run.RunFor(1.1);
+            run.Click(AdMediationSdk.CloseControl);
+        }
+        finally
+        {
+            RewardedVideoAdReward -= listen;
+        }
+
+        Assert.False(run.Ads.IsDebuggerShowing);
+        Assert.Equal([RewardedVideoAdType.ExtraCoins], rewarded);
+        Assert.DoesNotContain(true, PublisherRun.Manager.rewards.Values);
+    }
+
+    [Fact]
     public void Pacing_counts_unscaled_physics_time_whatever_the_time_scale()
     {
         using var run = new PublisherRun(AdsSimulation.Default with { ConsentDialog = ConsentDialogState.DoesNotApply });

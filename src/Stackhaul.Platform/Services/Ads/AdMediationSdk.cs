@@ -20,6 +20,12 @@ public sealed class AdMediationSdk : IAdMediationSdk
     /// <summary>The name of the mediation debugger's close control.</summary>
     public const string DebuggerCloseControl = "DebuggerClose";
 
+    /// <summary>The debugger's control that shows the loaded interstitial, which the game did not ask for.</summary>
+    public const string DebuggerShowInterstitialControl = "DebuggerShowInterstitial";
+
+    /// <summary>The debugger's control that shows the loaded rewarded video: its reward arrives with nothing pending.</summary>
+    public const string DebuggerShowRewardedControl = "DebuggerShowRewarded";
+
     private readonly Engine _engine;
     private readonly AdConsentFile _consent;
     private readonly Random _draws;

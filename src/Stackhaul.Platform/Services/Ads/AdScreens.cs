@@ -129,10 +129,32 @@ internal sealed class AdScreens(Engine engine, AdMediationSdk sdk)
         _debuggerList = Anchored<Label>(_debugger, "DebuggerUnits", new Vector2(500, 300), new Vector2(0.5f, 0.6f), Vector2.Zero);
         _debuggerList.FontSize = 24;
         _debuggerList.Color = Ink;
-        var close = Anchored<Button>(_debugger, AdMediationSdk.DebuggerCloseControl, new Vector2(220, 80), new Vector2(0.5f, 0.15f), Vector2.Zero);
-        close.Color = Sky;
-        Text(close.SceneObject, AdMediationSdk.DebuggerCloseControl + " Caption", "Close", 34, new Vector2(220, 80), Color.White);
-        close.Clicked += sdk.CloseDebugger;
+        DebuggerButton(AdMediationSdk.DebuggerShowInterstitialControl, "Test interstitial", 0.35f, () => TestShow(AdFormat.Interstitial));
+        DebuggerButton(AdMediationSdk.DebuggerShowRewardedControl, "Test rewarded", 0.25f, () => TestShow(AdFormat.Rewarded));
+        DebuggerButton(AdMediationSdk.DebuggerCloseControl, "Close", 0.15f, sdk.CloseDebugger);
+    }
+
+    private void DebuggerButton(string name, string caption, float height, Action pressed)
+    {
+        var button = Anchored<Button>(_debugger!, name, new Vector2(300, 72), new Vector2(0.5f, height), Vector2.Zero);
+        button.Color = Sky;
+        Text(button.SceneObject, name + " Caption", caption, 30, new Vector2(300, 72), Color.White);
+        button.Clicked += pressed;
+    }
+
+    /// <summary>
+    /// Shows the loaded advert of the first unit of <paramref name="format"/> from the debugger, as an integration test
+    /// does: the game did not ask for it, so its reward arrives with nothing pending.
+    /// </summary>
+    private void TestShow(AdFormat format)
+    {
+        if (sdk.Units.FirstOrDefault(unit => unit.Format == format) is not { } unit)
+            return;
+        sdk.CloseDebugger();
+        if (format == AdFormat.Interstitial)
+            sdk.ShowInterstitial(unit.Id);
+        else
+            sdk.ShowRewardedAd(unit.Id);
     }
 
     private SceneObject Root(string name, int sortOrder)
