@@ -8,7 +8,7 @@ namespace CustomTools.UI;
 
 /// <summary>
 /// The gameplay screen: the progress bar between the menu and restart buttons at the top, the hint under the menu,
-/// the coins under the restart, the finish-early button under the bar (hidden until the minimum share is loaded) and
+/// the coins under the restart, the finish-early button at the bottom (hidden until the minimum share is loaded) and
 /// the departure countdown, which starts when it is shown at departure. It has no backdrop, so pointers reach the
 /// pieces and the street.
 /// </summary>
@@ -33,6 +33,7 @@ public static class GameplayScreenTemplate
     public const float DepartureDelay = 1f;
 
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
+    private static readonly Vector2 BottomCentre = new(0.5f, 0f);
 
     public static Template<Screen> Create() => new(Name, Build);
 
@@ -58,7 +59,8 @@ public static class GameplayScreenTemplate
         HintButton(root, screen);
 
         var holder = root.Scene.CreateObject(FinishEarly + " Holder", root);
-        var finishEarly = ScreenControls.Button(holder, FinishEarly, "Finish early", new Vector2(250, 64), TopCentre, new Vector2(0, -158), ScreenControls.Primary);
+        // In the band under the holder row that the camera keeps clear, where the menu's start control stands.
+        var finishEarly = ScreenControls.Button(holder, FinishEarly, "Finish early", new Vector2(250, 64), BottomCentre, new Vector2(0, 64), ScreenControls.Primary);
         finishEarly.SceneObject.SetActive(false);
         var minimumPercentButton = holder.AddComponent<MinimumPercentButton>();
         minimumPercentButton._button = finishEarly;
@@ -120,15 +122,16 @@ public static class GameplayScreenTemplate
         hint._caption.FontSize = 24;
         button.Clicked += hint.OnClick;
 
-        // Under the holder, where it hides neither the bed nor the pieces: a player may still look the load over.
-        var noticeAnchor = new Vector2(0.5f, 0.12f);
-        var card = ScreenControls.Anchored<Image>(root, HintName + " Notice", new Vector2(500, 150), noticeAnchor, Vector2.Zero);
+        // Low on the screen, over the holder and above the finish-early control: the bed stays in view, so a player
+        // may still look the load over.
+        var noticeOffset = new Vector2(0, 215);
+        var card = ScreenControls.Anchored<Image>(root, HintName + " Notice", new Vector2(500, 150), BottomCentre, noticeOffset);
         card.Color = Color.White.WithAlpha(0.94f);
         card.RaycastTarget = false;
         var text = ScreenControls.Text(card.SceneObject, HintName + " Notice Text", Hint.NoCompletionText, 21, new Vector2(480, 36), ScreenControls.Ink);
         text.RaycastTarget = false;
         text.SceneObject.LocalPosition = new Vector3(0, 38, 0);
-        var restart = ScreenControls.Button(card.SceneObject, HintRestart, "Restart", new Vector2(200, 60), noticeAnchor, new Vector2(0, -25), ScreenControls.Primary);
+        var restart = ScreenControls.Button(card.SceneObject, HintRestart, "Restart", new Vector2(200, 60), BottomCentre, noticeOffset + new Vector2(0, -25), ScreenControls.Primary);
         restart.Clicked += screen.ReloadLevel;
         screen._leavingControls.Add(restart);
         card.SceneObject.SetActive(false);
