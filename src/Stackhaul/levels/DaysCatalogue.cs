@@ -5,6 +5,9 @@ namespace CodeBase.Levels;
 /// <summary>The day catalogue read from content, checked so that every day can be offered and played.</summary>
 public sealed class DaysCatalogue
 {
+    /// <summary>The most order cards one day may offer: more than fit a swipe-through carousel is an authoring slip.</summary>
+    public const int MaximumOrders = 10;
+
     private DaysCatalogue(DaysSettings settings, DayOrdersData? neededDay)
     {
         Settings = settings;
@@ -44,6 +47,8 @@ public sealed class DaysCatalogue
             throw new ContentException($"{where}: a day in {list} has no name");
         if (day.Orders is null || day.Orders.Count == 0)
             throw new ContentException($"{where}: day '{day.Name}' lists no order");
+        if (day.Orders.Count > MaximumOrders)
+            throw new ContentException($"{where}: day '{day.Name}' lists {day.Orders.Count} orders; a carousel shows at most {MaximumOrders}");
 
         var data = new DayOrdersData(day.Name);
         foreach (var order in day.Orders)

@@ -20,6 +20,7 @@ public sealed class DaysCatalogueTests
     [InlineData("""{ "tutorialDays": [] }""", "days.json: usualDays must list at least one day")]
     [InlineData("""{ "tutorialDays": [ { "name": "First", "orders": [] } ], "usualDays": [ { "name": "Monday", "orders": [ { "level": "L" } ] } ] }""", "days.json: day 'First' lists no order")]
     [InlineData("""{ "usualDays": [ { "name": "Monday" } ] }""", "days.json: day 'Monday' lists no order")]
+    [InlineData("""{ "usualDays": [ { "name": "Monday", "orders": [ { "level": "L" }, { "level": "L" }, { "level": "L" }, { "level": "L" }, { "level": "L" }, { "level": "L" }, { "level": "L" }, { "level": "L" }, { "level": "L" }, { "level": "L" }, { "level": "L" } ] } ] }""", "days.json: day 'Monday' lists 11 orders; a carousel shows at most 10")]
     [InlineData("""{ "usualDays": [ { "name": "Monday", "orders": [ { "level": "L" }, { "level": "" } ] } ] }""", "days.json: day 'Monday': an order names no level")]
     [InlineData("""{ "usualDays": [ { "name": "Monday", "orders": [ {} ] } ] }""", "days.json: day 'Monday': an order names no level")]
     [InlineData("""{ "usualDays": [ { "name": "Monday", "orders": [ { "level": "nowhere" } ] } ] }""", "days.json: day 'Monday': the order's level 'nowhere' is not among the levels")]
