@@ -51,11 +51,14 @@ public sealed class SelectedGun : Component
         Bob();
     }
 
-    /// <summary>Up by the bobbing height and down again; then the same once more, from the start.</summary>
+    /// <summary>
+    /// Up by the bobbing height and down again, then the same pair once more from the start, for as long as the
+    /// display lives. With no start delay that restart is an endless back-and-forth, so one tween serves the
+    /// display's whole life and a frame of bobbing allocates nothing.
+    /// </summary>
     private void Bob() =>
         Engine.Tweens.Value(this, _restHeight, _restHeight + _yMoveDistance, _circleTimeAnimation, SetHeight, nameof(Bob))
-            .SetLoops(2, LoopType.Yoyo)
-            .OnComplete(Bob);
+            .SetLoops(Tween.EndlessLoops, LoopType.Yoyo);
 
     private void SetHeight(float height) => _transform.Position = _transform.Position with { Y = height };
 }
