@@ -56,7 +56,6 @@ public sealed class DynamicFastening : Component, ITriggerHandler, IBeginDragHan
         _isFinalFasteningTriggered = true;
         var at = hook.SceneObject.Position;
         _connectionTransform.Position = at;
-        Engine.Tweens.Kill(_transform);
         _transform.Position = at;
     }
 

@@ -45,6 +45,27 @@ public sealed class StrapEndTests
     }
 
     [Fact]
+    public void An_end_gliding_home_over_a_free_hook_still_arrives_home()
+    {
+        var onTheWayHome = new Vector3(1.5f, -1f, 0f);
+        using var scene = StrapScene.Build([Start], [onTheWayHome]);
+        var end = scene.Ends[0];
+
+        scene.Press(end);
+        scene.MoveWorld(new Vector2(0f, -2f));
+        scene.MoveWorld(new Vector2(3f, 0f));
+        scene.RunFrames(3);
+        Assert.Null(end.Hook);
+        scene.Release();
+        scene.RunFor(StrapScene.ReturningTime + 0.1f);
+
+        AssertNear(Start, end.SceneObject.Position);
+        Assert.Null(end.Hook);
+        Assert.False(scene.Hooks[0].IsLit);
+        Assert.Equal(0, scene.Sets);
+    }
+
+    [Fact]
     public void Over_a_free_hook_the_end_snaps_onto_it_in_mid_drag_the_hook_lights_and_each_release_there_locks_it_and_says_so()
     {
         using var scene = StrapScene.Build([Start], [HookAt]);
