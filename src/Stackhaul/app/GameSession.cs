@@ -69,7 +69,10 @@ public sealed class GameSession : IDisposable
         var simulation = ads ?? (dataDirectory is null ? QuietAds : AdsSimulationFile.Load(content.Ads, dataDirectory, engine.Log));
         var publisher = new PublisherRun(
             deployment,
-            new AdMediationSdk(engine, simulation, dataDirectory is null ? null : Path.Combine(dataDirectory, AdConsentFileName)),
+            new AdMediationSdk(engine, simulation, dataDirectory is null ? null : Path.Combine(dataDirectory, AdConsentFileName))
+            {
+                InterfaceReferenceSize = MainScene.InterfaceReferenceSize,
+            },
             new AttributionSdk(engine),
             new AdRevenueOutbox(dataDirectory is null ? null : Path.Combine(dataDirectory, AdRevenueOutbox.FileName), engine.Log));
         new PublisherServices(analytics, publisher.Ads, publisher.Attribution, publisher.Revenue).HandTo(engine);

@@ -20,7 +20,9 @@ public sealed class LayoutTests
     {
         using var game = new Autoplayer(["--size", $"{width}x{height}", "--seed", "1", "--set", "TutorialLevelNumber=4"], BannerAds);
         game.RunFor(1f);
-        Assert.True(game.Engine.Screen.ReservedBottom > 0, "the banner shows");
+        // The banner is 50 authored pixels high and grows with the interface.
+        var scale = MathF.Min(width / 540f, height / 960f);
+        Assert.Equal((int)MathF.Ceiling(50 * scale), game.Engine.Screen.ReservedBottom);
         AssertLaidOut(game, "menu");
 
         foreach (var (open, name, back) in new[]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stackhaul.Platform.Randomness;
 using Stackhaul.Platform.Rendering;
 
@@ -62,6 +63,12 @@ public sealed class AdMediationSdk : IAdMediationSdk
     public AdFormatEvents Banner { get; } = new();
 
     public AdFormatEvents MRec { get; } = new();
+
+    /// <summary>
+    /// The screen size the game's interface is laid out for, or null: the banner and the full-screen adverts are then
+    /// scaled with the game's own interface, as a device scales a banner to its screen's density.
+    /// </summary>
+    public Vector2? InterfaceReferenceSize { get; set; }
 
     /// <summary>How the service behaves from now on; a test or a tester may change it during a run.</summary>
     public AdsSimulation Simulation { get; set; }

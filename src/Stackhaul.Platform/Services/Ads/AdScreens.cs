@@ -27,6 +27,7 @@ internal sealed class AdScreens(Engine engine, AdMediationSdk sdk)
     private SceneObject? _debugger;
     private Label? _debuggerList;
     private int _shownSecondsLeft = -1;
+    private bool _followsResizes;
 
     public bool IsDebuggerShowing => _debugger is { ActiveSelf: true, IsDestroyed: false };
 
@@ -39,7 +40,22 @@ internal sealed class AdScreens(Engine engine, AdMediationSdk sdk)
         _bannerBackground!.Color = BannerBackground;
         _bannerText!.Text = $"Advert · {AdMediationSdk.NetworkName}";
         _banner!.SetActive(true);
-        engine.Screen.ReserveBottom(BannerHeight);
+        if (!_followsResizes)
+        {
+            engine.Screen.Resized += KeepBannerReserved;
+            _followsResizes = true;
+        }
+
+        KeepBannerReserved();
+    }
+
+    /// <summary>The strip under the banner, which grows and shrinks with the interface's scale.</summary>
+    private void KeepBannerReserved()
+    {
+        if (_banner is not { ActiveSelf: true, IsDestroyed: false })
+            return;
+        var scale = _banner.GetComponent<Canvas>()!.Scale;
+        engine.Screen.ReserveBottom((int)MathF.Ceiling(BannerHeight * scale));
     }
 
     public void HideBanner()
@@ -164,6 +180,7 @@ internal sealed class AdScreens(Engine engine, AdMediationSdk sdk)
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
         canvas.UsesReservedBottom = true;
+        canvas.ReferenceSize = sdk.InterfaceReferenceSize;
         root.SetActive(false);
         return root;
     }
