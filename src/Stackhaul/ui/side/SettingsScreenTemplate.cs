@@ -18,7 +18,10 @@ public static class SettingsScreenTemplate
     public const string FrameRateSwitchName = "FrameRateSwitch";
 
     private const float RowHeight = 90f;
-    private static readonly Vector2 CardSize = new(500, 560);
+    private const float CardWidth = 500f;
+
+    /// <summary>Space above the first row and below the last.</summary>
+    private const float CardPadding = 20f;
 
     /// <summary>A row of the settings card: its caption, and a builder that puts its control under the given row object.</summary>
     public sealed record Row(string Caption, Func<SceneObject, UiElement> Control);
@@ -73,11 +76,13 @@ public static class SettingsScreenTemplate
         var screen = root.AddComponent<SettingsScreen>();
         var animation = SideScreenLayout.Begin(screen, "Settings");
         SideScreenLayout.Leave(animation, Back, "Back", screen.OpenMainMenu);
-        var card = SideScreenLayout.Card(animation, "Settings Card", CardSize, new Vector2(0.5f, 0.5f));
+        // The card is as tall as its rows, so a new setting makes it grow.
+        var cardSize = new Vector2(CardWidth, (RowHeight * Rows.Length) + (2 * CardPadding));
+        var card = SideScreenLayout.Card(animation, "Settings Card", cardSize, new Vector2(0.5f, 0.55f));
         for (var i = 0; i < Rows.Length; i++)
         {
             var row = root.Scene.CreateObject("Row " + Rows[i].Caption, card.SceneObject);
-            row.LocalPosition = new Vector3(0, (CardSize.Y / 2f) - (RowHeight * (i + 0.5f)) - 20f, 0);
+            row.LocalPosition = new Vector3(0, (cardSize.Y / 2f) - (RowHeight * (i + 0.5f)) - CardPadding, 0);
             var caption = ScreenControls.Text(row, Rows[i].Caption, Rows[i].Caption, 34, new Vector2(220, RowHeight), ScreenControls.Ink);
             caption.Alignment = TextAlignment.Left;
             caption.RaycastTarget = false;
@@ -85,7 +90,7 @@ public static class SettingsScreenTemplate
             Rows[i].Control(row);
             if (i < Rows.Length - 1)
             {
-                var rule = ScreenControls.Part<Image>(row, "Rule", new Vector2(CardSize.X - 60, 2));
+                var rule = ScreenControls.Part<Image>(row, "Rule", new Vector2(CardWidth - 60, 2));
                 rule.Color = ScreenControls.Ink.WithAlpha(0.15f);
                 rule.RaycastTarget = false;
                 rule.SceneObject.LocalPosition = new Vector3(0, -RowHeight / 2f, 0);
