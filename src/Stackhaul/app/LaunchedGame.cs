@@ -66,6 +66,8 @@ public sealed class LaunchedGame : IDisposable
 
             var services = new EngineServices(store, log, new RandomSource(options.Seed), DeviceInfo.ForDesktop(ApplicationId, options.DataDirectory, log), new Screen(options.Width, options.Height));
             var session = GameSession.Create(services, content, keepEventJournal: options.DumpState is not null, dataDirectory: options.DataDirectory);
+            // Each failure is one line on the terminal; its full trace is kept in the data folder.
+            session.Engine.Failures.Caught += (line, error) => ErrorLog.TryAppend(options.DataDirectory, line, error);
             var player = script is null ? null : new InputScriptPlayer(session.Engine, script, session.Targets);
             session.Start();
             if (options.Level is { } level)

@@ -35,8 +35,8 @@ public sealed class ComponentFailureTests
         Assert.Equal(4, counter.Updates);
         var error = Assert.Single(engine.Log.Entries);
         Assert.Equal(LogLevel.Error, error.Level);
-        Assert.StartsWith($"Faulty on 'crate' failed in {hook}: System.InvalidOperationException: broken in {hook}", error.Message);
-        Assert.Contains(nameof(Faulty), error.Message[error.Message.IndexOf(" at ", StringComparison.Ordinal)..]);
+        Assert.StartsWith($"Faulty on 'crate' failed in {hook}: InvalidOperationException: broken in {hook} (at Stackhaul.Platform.Tests.Scenes.ComponentFailureTests.Faulty.FailIf(String method) in ", error.Message);
+        Assert.DoesNotContain('\n', error.Message);
         var repeats = hook is nameof(Component.Update) or nameof(Component.FixedUpdate);
         Assert.True(repeats ? engine.Failures.Count > 1 : engine.Failures.Count == 1, $"{engine.Failures.Count} failures counted");
     }

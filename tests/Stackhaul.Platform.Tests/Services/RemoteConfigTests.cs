@@ -149,7 +149,7 @@ public sealed class RemoteConfigTests : IDisposable
 
         Assert.Equal((1, 1), (_run.Updates, told));
         var error = Assert.Single(_run.Engine.Log.Entries, entry => entry.Level == LogLevel.Error);
-        Assert.StartsWith("RemoteConfigTests failed in FailingListener: System.InvalidOperationException: listener broke", error.Message);
+        Assert.StartsWith("RemoteConfigTests failed in FailingListener: InvalidOperationException: listener broke (at ", error.Message);
     }
 
     [Theory]

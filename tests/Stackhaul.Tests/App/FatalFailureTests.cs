@@ -1,4 +1,5 @@
 using Stackhaul.App;
+using Stackhaul.Platform.Hosting;
 
 namespace Stackhaul.Tests.App;
 
@@ -17,7 +18,7 @@ public sealed class FatalFailureTests : IDisposable
 
         var code = FatalFailure.Report(Thrown(), data, terminal);
 
-        var log = Path.Combine(data, FatalFailure.LogFileName);
+        var log = Path.Combine(data, ErrorLog.FileName);
         Assert.Equal(1, code);
         Assert.Equal($"stackhaul: unexpected failure: InvalidOperationException: the truck has no wheels; the full trace is in '{log}'{Environment.NewLine}", terminal.ToString());
         var written = File.ReadAllText(log);
@@ -42,6 +43,25 @@ public sealed class FatalFailureTests : IDisposable
         Assert.StartsWith("stackhaul: unexpected failure: InvalidOperationException: the truck has no wheels; the trace could not be written to ", line);
     }
 
+    [Fact]
+    public void A_failure_the_game_goes_on_from_is_one_line_on_the_terminal_and_its_trace_in_the_error_log()
+    {
+        var data = _root.File("data");
+        var terminal = new StringWriter();
+        using (var game = LaunchedGame.Launch(LaunchOptions.Parse(["--data-dir", data, "--headless", "--frames", "3"]), terminal))
+        {
+            game.Engine.CreateObject("Broken").AddComponent<FailingEveryFrame>();
+            HeadlessHost.Run(game.Engine, 3, game.BeforeFrame);
+        }
+
+        var error = Assert.Single(terminal.ToString().Split('\n'), line => line.StartsWith("[error]", StringComparison.Ordinal));
+        Assert.StartsWith("[error] FailingEveryFrame on 'Broken' failed in Update: InvalidOperationException: the truck has no wheels (at ", error);
+        Assert.DoesNotContain("   at ", terminal.ToString());
+        var trace = File.ReadAllText(Path.Combine(data, ErrorLog.FileName));
+        Assert.Contains("FailingEveryFrame on 'Broken' failed in Update", trace);
+        Assert.Contains("   at Stackhaul.Tests.App.FatalFailureTests.FailingEveryFrame.Update()", trace);
+    }
+
     private static Exception Thrown()
     {
         try
@@ -52,5 +72,10 @@ public sealed class FatalFailureTests : IDisposable
         {
             return error;
         }
+    }
+
+    private sealed class FailingEveryFrame : Stackhaul.Platform.Scenes.Component
+    {
+        protected override void Update() => throw new InvalidOperationException("the truck has no wheels");
     }
 }

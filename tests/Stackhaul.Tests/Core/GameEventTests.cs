@@ -102,7 +102,7 @@ public sealed class GameEventTests
 
         Assert.Equal(["B", "A"], _calls);
         var error = Assert.Single(game.Log.Entries);
-        Assert.StartsWith("FailingEar on 'Broken ear' failed in OnHonked: System.InvalidOperationException: no ear", error.Message);
+        Assert.StartsWith("FailingEar on 'Broken ear' failed in OnHonked: InvalidOperationException: no ear (at ", error.Message);
     }
 
     private GameEventListener Listen(Scene scene, string name, Action? then = null)
