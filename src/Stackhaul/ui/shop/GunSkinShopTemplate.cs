@@ -39,9 +39,9 @@ public static class GunSkinShopTemplate
         SideScreenLayout.Leave(animation, Back, "Back", screen.OpenMainMenu);
         screen._coinsCountText = SideScreenLayout.Balance(animation);
 
-        var plate = SideScreenLayout.Card(animation, "Display Plate", new Vector2(440, 220), new Vector2(0.5f, 0.6875f));
+        var plate = SideScreenLayout.Card(animation, "Display Plate", new Vector2(440, 220), new Vector2(0.5f, 0.695f));
         plate.Color = Color.White.WithAlpha(0.7f);
-        var display = ScreenControls.Anchored<Image>(root, Display, new Vector2(380, 170), new Vector2(0.5f, 0.6875f), new Vector2(0, -14));
+        var display = ScreenControls.Anchored<Image>(root, Display, new Vector2(380, 170), new Vector2(0.5f, 0.695f), new Vector2(0, -14));
         display.Color = Color.Clear;
         display.RaycastTarget = false;
         SideScreenLayout.Grows(animation, display);
@@ -79,7 +79,7 @@ public static class GunSkinShopTemplate
     private static GunItem Tile(ScreenPanelAnimation animation, GunSkin skin, Vector2 offset)
     {
         var root = animation.SceneObject;
-        var button = ScreenControls.Anchored<Button>(root, TileName(skin), TileSize, new Vector2(0.5f, 0.36f), offset);
+        var button = ScreenControls.Anchored<Button>(root, TileName(skin), TileSize, new Vector2(0.5f, 0.35f), offset);
         button.Color = Color.White;
         SideScreenLayout.Grows(animation, button);
         var tile = button.SceneObject;
