@@ -3,8 +3,9 @@ using Raylib_cs;
 namespace Stackhaul.Desktop;
 
 /// <summary>
-/// The interface font's glyphs rasterised and packed into an atlas image in main memory. Making them needs no
-/// graphics context, so it runs on a worker thread while the window opens; the atlas goes to the GPU afterwards.
+/// The interface font's glyphs rasterised and packed into an atlas image, with its mipmaps, in main memory. Making
+/// them needs no graphics context, so it runs on a worker thread while the window opens; the atlas goes to the GPU
+/// afterwards.
 /// </summary>
 internal sealed unsafe class FontGlyphs
 {
@@ -53,6 +54,8 @@ internal sealed unsafe class FontGlyphs
             return null;
         Rectangle* rectangles;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &rectangles, codepoints.Length, Size, Padding, 0);
+        // Made here rather than by the GPU: on a software rasteriser that takes the main thread about 100 ms.
+        Raylib.ImageMipmaps(&atlas);
         return new FontGlyphs(glyphs, rectangles, codepoints.Length, atlas);
     }
 

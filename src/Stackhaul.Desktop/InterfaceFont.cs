@@ -82,7 +82,6 @@ internal sealed class InterfaceFont : IDisposable
             Texture = Raylib.LoadTextureFromImage(glyphs.Atlas),
         };
         Raylib.UnloadImage(glyphs.Atlas);
-        Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }
