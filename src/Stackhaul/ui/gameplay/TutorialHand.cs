@@ -55,17 +55,14 @@ public sealed class TutorialHand : Component
     protected override void Start()
     {
         Lesson = NextLesson();
-        if (LevelsManager.Instance.LoadedLevel is { } level)
+        foreach (var piece in Pieces())
         {
-            foreach (var piece in level.ItemsGenerator.GeneratedItems)
-            {
-                var dragger = piece.Dragger;
-                Action lifted = () => OnLifted(dragger);
-                Action moved = () => OnMoved(dragger);
-                dragger.ItemInstalled += lifted;
-                dragger.MovedOnBed += moved;
-                _watched.Add((dragger, lifted, moved));
-            }
+            var dragger = piece.Dragger;
+            Action lifted = () => OnLifted(dragger);
+            Action moved = () => OnMoved(dragger);
+            dragger.ItemInstalled += lifted;
+            dragger.MovedOnBed += moved;
+            _watched.Add((dragger, lifted, moved));
         }
 
         _time = 0;
@@ -146,12 +143,12 @@ public sealed class TutorialHand : Component
     private bool FindStroke(out Vector2 from, out Vector2 to)
     {
         from = to = default;
-        if (LevelsManager.Instance.LoadedLevel is not { } level || Engine.MainCamera is not { } camera)
+        if (Engine.MainCamera is not { } camera)
             return false;
         var lifting = Lesson == LiftLesson;
         var middle = Engine.Screen.Width / 2f;
         var best = float.MaxValue;
-        foreach (var piece in level.ItemsGenerator.GeneratedItems)
+        foreach (var piece in Pieces())
         {
             if (piece.IsDestroyed || piece.Dragger.IsLocked || piece.IsItemInstalled == lifting)
                 continue;
@@ -172,6 +169,10 @@ public sealed class TutorialHand : Component
         to = lifting ? from + new Vector2(0, LiftDistance * scale) : from + new Vector2(sideways, 0);
         return true;
     }
+
+    /// <summary>The loaded level's pieces; none before a level loads, or in a level made without a row.</summary>
+    private static IReadOnlyList<Item> Pieces() =>
+        LevelsManager.Instance.LoadedLevel is { ItemsGenerator: { } generator } ? generator.GeneratedItems : [];
 
     private bool PlayerIsHolding()
     {
