@@ -47,13 +47,13 @@ public static class Program
 
     private static int Run(LaunchOptions options)
     {
-        // The window opens while the content is read on another thread: each takes a good part of the start.
-        var content = options.Headless ? null : Task.Run(() => GameContent.Load(ContentFile.DefaultDirectory));
+        // The window opens while the content is read and the store opened on another thread: each takes a good part of the start.
+        var preparing = options.Headless ? null : Task.Run(() => LaunchPreparation.Make(options, Console.Error));
         using var window = options.Headless ? null : new DesktopWindow(options.Width, options.Height);
         LaunchedGame game;
         try
         {
-            game = LaunchedGame.Launch(options, Console.Error, content);
+            game = LaunchedGame.Launch(options, Console.Error, preparing);
         }
         catch (InputScriptException error)
         {

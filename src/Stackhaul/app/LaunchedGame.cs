@@ -1,8 +1,6 @@
-using System.Globalization;
 using Stackhaul.Platform;
 using Stackhaul.Platform.Device;
 using Stackhaul.Platform.Input.Scripting;
-using Stackhaul.Platform.Logging;
 using Stackhaul.Platform.Randomness;
 using Stackhaul.Platform.Rendering;
 using Stackhaul.Platform.Storage;
@@ -41,29 +39,13 @@ public sealed class LaunchedGame : IDisposable
     /// <summary>Sets the game up; content and script faults are thrown before anything the player has is touched.</summary>
     /// <param name="options">The command line.</param>
     /// <param name="logOutput">Where log lines go.</param>
-    /// <param name="contentReading">The content folder being read already (a host reads it while it opens its window); null reads it now.</param>
-    public static LaunchedGame Launch(LaunchOptions options, TextWriter logOutput, Task<GameContent>? contentReading = null)
+    /// <param name="preparing">The preparation a host has under way already (made while it opens its window); null makes it now.</param>
+    public static LaunchedGame Launch(LaunchOptions options, TextWriter logOutput, Task<LaunchPreparation>? preparing = null)
     {
-        LaunchPaths.Check(options);
-        var content = contentReading?.GetAwaiter().GetResult() ?? GameContent.Load(ContentFileDirectory);
-        if (options.Level is { } levelId && !content.Levels.Contains(levelId))
-            throw new LaunchOptionsException($"--level '{levelId}' is not a level; the levels are {string.Join(", ", content.Levels.Ids)}");
-        var script = options.InputScript is { } scriptPath ? InputScript.Load(scriptPath, ScriptTargetKinds.All) : null;
-        if (!options.Headless)
-            LevelRehearsal.Start(content, options.Level ?? content.Levels.Ids.First(), logOutput);
-
-        var log = new Log(logOutput);
-        var store = SqliteKeyValueStore.Open(Path.Combine(options.DataDirectory, StoreFileName), log);
+        var prepared = preparing?.GetAwaiter().GetResult() ?? LaunchPreparation.Make(options, logOutput);
+        var (content, script, log, store) = (prepared.Content, prepared.Script, prepared.Log, prepared.Store);
         try
         {
-            foreach (var (key, value) in options.StoreEntries)
-            {
-                if (int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
-                    store.SetInt(key, number);
-                else
-                    store.SetString(key, value);
-            }
-
             var services = new EngineServices(store, log, new RandomSource(options.Seed), DeviceInfo.ForDesktop(ApplicationId, options.DataDirectory, log), new Screen(options.Width, options.Height));
             var session = GameSession.Create(services, content, keepEventJournal: options.DumpState is not null, dataDirectory: options.DataDirectory);
             // Each failure is one line on the terminal; its full trace is kept in the data folder.
@@ -84,8 +66,6 @@ public sealed class LaunchedGame : IDisposable
             throw;
         }
     }
-
-    private static string ContentFileDirectory => CodeBase.ContentFile.DefaultDirectory;
 
     /// <summary>Call before running each frame with the number of the frame about to run.</summary>
     public void BeforeFrame(long frame)
