@@ -51,16 +51,19 @@ public sealed class GridGenerator : Component
     /// <summary>True when the coordinate lies inside the grid on all three axes.</summary>
     public bool CheckCoordinateBorders(int x, int y, int z) => _gridCoordinates.IsInside(x, y, z);
 
+    // By index: these run at every drag's beginning and end, and an interface's enumerator would be allocated each time.
     public void HideGridSquares()
     {
-        foreach (var square in GridSquares)
-            square.HideSquare();
+        var squares = GridSquares;
+        for (var i = 0; i < squares.Count; i++)
+            squares[i].HideSquare();
     }
 
     public void ShowGridSquares()
     {
-        foreach (var square in GridSquares)
-            square.ShowSquare();
+        var squares = GridSquares;
+        for (var i = 0; i < squares.Count; i++)
+            squares[i].ShowSquare();
     }
 
     /// <summary>Put away for the strapping phase: the limit plane and the floor markers go; the occupancy stays.</summary>
