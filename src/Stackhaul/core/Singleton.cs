@@ -12,14 +12,14 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
 {
     // One reference per engine: a lookup while another engine is current (a second run on the thread, or engines on
     // parallel test threads) finds that engine's instance, never this one's. A finished engine lets its entry go.
-    private static readonly ConditionalWeakTable<Engine, T> _instance = new();
+    private static readonly ConditionalWeakTable<Engine, T> Instances = new();
 
     public static T Instance
     {
         get
         {
             var engine = Engine.Current;
-            if (_instance.TryGetValue(engine, out var live) && !live.IsDestroyed)
+            if (Instances.TryGetValue(engine, out var live) && !live.IsDestroyed)
                 return live;
 
             var found = engine.Scene.FindComponentsOfType<T>();
@@ -39,13 +39,13 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
 
     protected override void OnDestroy()
     {
-        if (_instance.TryGetValue(Engine, out var current) && current == this)
-            _instance.Remove(Engine);
+        if (Instances.TryGetValue(Engine, out var current) && current == this)
+            Instances.Remove(Engine);
     }
 
     private static T Remember(Engine engine, T instance)
     {
-        _instance.AddOrUpdate(engine, instance);
+        Instances.AddOrUpdate(engine, instance);
         return instance;
     }
 }

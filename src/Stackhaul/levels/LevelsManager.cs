@@ -1,7 +1,7 @@
+using CodeBase.Grid;
 using CustomTools.Event;
 using CustomTools.Managers;
 using PellwickSDK;
-using CodeBase.Grid;
 using Stackhaul.Platform.Scenes;
 using Stackhaul.Platform.Templates;
 

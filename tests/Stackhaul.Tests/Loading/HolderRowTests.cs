@@ -35,8 +35,9 @@ public sealed class HolderRowTests
     [InlineData(4f, 4)]
     public void The_holder_is_given_pieces_while_their_count_is_below_the_count_to_create(float countToCreate, int pieces)
     {
-        var level = BedContent.Level("test-holder", new LevelFile.GridSize(4, 3, 4, 4), new Dictionary<ItemType, int> { [ItemType.GiftBox1x1] = 4 },
-            DragSpacing, Gap, spare: false) with { ItemsCountForWin = 1, Holder = new LevelFile.HolderRow(Gap, countToCreate) };
+        var gifts = new Dictionary<ItemType, int> { [ItemType.GiftBox1x1] = 4 };
+        var row = BedContent.Level("test-holder", new LevelFile.GridSize(4, 3, 4, 4), gifts, DragSpacing, Gap, spare: false);
+        var level = row with { ItemsCountForWin = 1, Holder = new LevelFile.HolderRow(Gap, countToCreate) };
         using var game = BedGame.Launch(level);
 
         Assert.Equal(pieces, game.Row.Count);
