@@ -69,18 +69,18 @@ public sealed class DynamicFastening : Component, ITriggerHandler, IBeginDragHan
         _isFinalFasteningTriggered = false;
     }
 
-    /// <summary>A drag begins: the screen is measured afresh, since the window may have changed size since the end was made.</summary>
     public void OnBeginDrag(PointerEventData eventData)
     {
         _isDragged = true;
-        _screenSize = new Vector2(Engine.Screen.Width, Engine.Screen.Height);
         Engine.Tweens.Kill(_transform);
         if (_isFinalFasteningTriggered && _lastTriggeredFinalFastening is not null)
             _lastTriggeredFinalFastening.UnsetFixed();
     }
 
+    /// <summary>Each step of the drag measures the screen as it is now: the window can be resized in the middle of a drag.</summary>
     public void OnDrag(PointerEventData eventData)
     {
+        _screenSize = Engine.Screen.Size;
         var delta = eventData.Delta;
         var dx = delta.X / _screenSize.X / HorizontalFactor;
         var dy = delta.Y / _screenSize.Y;
@@ -122,7 +122,7 @@ public sealed class DynamicFastening : Component, ITriggerHandler, IBeginDragHan
     {
         _transform = SceneObject;
         _startPosition = _transform.Position;
-        _screenSize = new Vector2(Engine.Screen.Width, Engine.Screen.Height);
+        _screenSize = Engine.Screen.Size;
     }
 
     /// <summary>An end switched off mid-drag (the truck departs) is let go where it is.</summary>

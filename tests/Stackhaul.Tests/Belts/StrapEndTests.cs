@@ -26,6 +26,20 @@ public sealed class StrapEndTests
     }
 
     [Fact]
+    public void After_a_resize_in_the_middle_of_a_drag_the_end_moves_by_its_share_of_the_new_screen()
+    {
+        using var scene = StrapScene.Build([Start], [FarHook]);
+        var end = scene.Ends[0];
+        scene.Press(end);
+        scene.Move(new Vector2(270f, 0f));
+
+        end.Engine.Screen.Resize(1080, 960);
+        scene.Move(new Vector2(270f, 0f));
+
+        AssertNear(new Vector3(7.5f, 0f, 0f), end.SceneObject.Position);
+    }
+
+    [Fact]
     public void An_end_let_go_away_from_the_hooks_glides_home_over_its_returning_time_and_its_connection_point_stays()
     {
         using var scene = StrapScene.Build([Start], [FarHook]);
