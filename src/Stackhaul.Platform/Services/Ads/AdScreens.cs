@@ -127,7 +127,7 @@ internal sealed class AdScreens(Engine engine, AdMediationSdk sdk)
         _title = Text(card.SceneObject, "AdTitle", "", 44, new Vector2(400, 60), Color.White);
         _title.SceneObject.LocalPosition = new Vector3(0, 120, 0);
         Text(card.SceneObject, "AdNetwork", AdMediationSdk.NetworkName, 26, new Vector2(400, 40), Color.White).SceneObject.LocalPosition = new Vector3(0, 40, 0);
-        _timer = Text(card.SceneObject, "AdTimer", "", 28, new Vector2(400, 40), Color.White);
+        _timer = Text(card.SceneObject, "AdTimer", "", 24, new Vector2(400, 40), Color.White);
         _timer.SceneObject.LocalPosition = new Vector3(0, -80, 0);
         var close = Anchored<Button>(_fullScreen, AdMediationSdk.CloseControl, new Vector2(72, 72), new Vector2(1, 1), new Vector2(-56, -56));
         close.Shape = ImageShape.Circle;
