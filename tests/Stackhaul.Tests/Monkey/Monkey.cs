@@ -182,6 +182,8 @@ internal sealed class Monkey : IDisposable
         }
         catch (Exception fault) when (fault is InvalidOperationException or TimeoutException)
         {
+            // Given up in mid-gesture, perhaps: the finger lets go, as a player's would.
+            _player.Finger.Up();
             return $"load to the target, given up: {fault.Message}";
         }
     }
