@@ -1,0 +1,26 @@
+using CodeBase.Items;
+
+namespace Stackhaul.LevelGenerator;
+
+/// <summary>
+/// What a level is asked to be: its id, the seed of every draw, the difficulty aimed at (0 to 100 on the solver's
+/// measure), how big the job is (0: a quick few pieces on a small bed, 1: a full 8-wide truck), whether the load is
+/// strapped down, and kinds it should bring along where they fit.
+/// </summary>
+internal sealed record LevelRequest(string Id, int Seed, int Difficulty, double Size, bool Belt, IReadOnlyList<ItemType> Wanted)
+{
+    public const int WidestBed = 8;
+
+    public const int NarrowestBed = 3;
+
+    public static LevelRequest Check(string id, int seed, int difficulty, double size, bool belt, IReadOnlyList<ItemType>? wanted = null)
+    {
+        if (string.IsNullOrWhiteSpace(id) || id.Any(c => !(char.IsAsciiLetterOrDigit(c) || c == '-')))
+            throw new ArgumentException($"--id '{id}' must be letters, digits and dashes, like level-15");
+        if (difficulty is < 0 or > 100)
+            throw new ArgumentException($"--difficulty {difficulty} must be from 0 to 100");
+        if (size is < 0 or > 1 || double.IsNaN(size))
+            throw new ArgumentException($"--size {size} must be from 0 to 1");
+        return new LevelRequest(id, seed, difficulty, size, belt, wanted ?? []);
+    }
+}
