@@ -1,3 +1,4 @@
+using CodeBase;
 using CodeBase.Items;
 using CodeBase.Levels;
 
@@ -19,8 +20,29 @@ internal sealed class LevelDesigner(Shapes shapes, Func<LevelFile, string?> cont
     /// <summary>The most pieces a job asks for: a full holder row still fits the screen and a day's play stays short.</summary>
     public const int MostPieces = 26;
 
+    /// <summary>
+    /// The shortest bed side under a limit of three: stacks that tall on a smaller bed hide the pieces under them
+    /// from the camera. Strapped loads are at least two high, so the straps lie over the load.
+    /// </summary>
+    public const int TallBedSide = 5;
+
     /// <summary>A floor of at least this many cells must not take a winning load flat: on a bed that big, stacking is the game.</summary>
     public const int StackedFloor = 48;
+
+    /// <summary>A designer whose drafts must pass the checks the game runs on every level it loads.</summary>
+    public static LevelDesigner Over(FurnitureCatalogue furniture, ItemsData items) =>
+        new(new Shapes(furniture), file =>
+        {
+            try
+            {
+                LevelCatalogue.FromFiles([file], items, furniture.Kinds);
+                return null;
+            }
+            catch (ContentException error)
+            {
+                return error.Message;
+            }
+        });
 
     public (LevelFile File, Difficulty Measure) Design(LevelRequest request)
     {
@@ -64,7 +86,9 @@ internal sealed class LevelDesigner(Shapes shapes, Func<LevelFile, string?> cont
         var aim = request.Difficulty / 100.0;
         var width = Side(request.Size, random);
         var length = Math.Clamp(width + random.Next(-1, 2), LevelRequest.NarrowestBed, LevelRequest.WidestBed);
-        var limit = aim < 0.25 ? random.Next(1, 3) : random.Next(2, 4);
+        var limit = aim < 0.25 && !request.Belt ? random.Next(1, 3) : random.Next(2, 4);
+        if (limit == 3 && Math.Min(width, length) < TallBedSide)
+            limit = 2;
         var capacity = width * length * limit;
         var fill = Math.Clamp(0.35 + (0.65 * aim) + ((random.NextDouble() - 0.5) * 0.1), 0.25, 0.97);
 

@@ -9,7 +9,11 @@ namespace Stackhaul.LevelGenerator;
 /// </summary>
 internal sealed record LevelRequest(string Id, int Seed, int Difficulty, double Size, bool Belt, IReadOnlyList<ItemType> Wanted)
 {
-    public const int WidestBed = 8;
+    /// <summary>
+    /// One cell short of the widest bed the camera frames at full furniture size: on an 8-wide bed a piece at the
+    /// far side can sit so near the window's edge that a step from it takes the finger off the screen.
+    /// </summary>
+    public const int WidestBed = 7;
 
     public const int NarrowestBed = 3;
 

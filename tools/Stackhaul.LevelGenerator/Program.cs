@@ -171,19 +171,7 @@ internal static class Commands
     private static (FurnitureCatalogue, LevelDesigner) Designer(string content)
     {
         var furniture = FurnitureCatalogue.Load(content);
-        var items = FurnitureTemplates.Build(furniture.Kinds);
-        var designer = new LevelDesigner(new Shapes(furniture), file =>
-        {
-            try
-            {
-                LevelCatalogue.FromFiles([file], items, furniture.Kinds);
-                return null;
-            }
-            catch (ContentException error)
-            {
-                return error.Message;
-            }
-        });
+        var designer = LevelDesigner.Over(furniture, FurnitureTemplates.Build(furniture.Kinds));
         return (furniture, designer);
     }
 
