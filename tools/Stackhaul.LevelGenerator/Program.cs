@@ -88,6 +88,7 @@ internal static class Commands
         var folder = Path.Combine(content, LevelFile.Folder);
         var handMade = Directory.GetFiles(folder, "*.json").Select(Path.GetFileNameWithoutExtension).Where(id => !planned.Contains(id!)).Order(StringComparer.Ordinal).ToList();
         var seen = handMade.SelectMany(id => ContentFile.Read<LevelFile>(content, $"{LevelFile.Folder}/{id}.json").Items.Keys).Select(Enum.Parse<ItemType>).ToHashSet();
+        var shipped = seen.ToHashSet();
 
         foreach (var day in plan)
         {
@@ -98,22 +99,30 @@ internal static class Commands
                 var request = LevelRequest.Check(order.Level, 12_000 + int.Parse(order.Level["level-".Length..], System.Globalization.CultureInfo.InvariantCulture), order.Difficulty, order.Size, order.Belt, wanted);
                 var (file, measure) = designer.Design(request);
                 seen.UnionWith(file.Items.Keys.Select(Enum.Parse<ItemType>));
-                File.WriteAllText(Path.Combine(folder, $"{file.Id}.json"), LevelJson.Level(file));
+                var path = Path.Combine(folder, $"{file.Id}.json");
+                if (order.IsWithdrawn)
+                {
+                    File.Delete(path);
+                    continue;
+                }
+
+                shipped.UnionWith(file.Items.Keys.Select(Enum.Parse<ItemType>));
+                File.WriteAllText(path, LevelJson.Level(file));
                 Console.WriteLine($"day {day.Number} {file.Id}: aimed at {order.Difficulty}, measured {measure.Score}, {file.Grid.Width}x{file.Grid.Length} limit {file.Grid.MaxHeight}, {file.ItemsCountForWin} pieces{(file.BeltPhase ? ", strapped" : "")}, {clock.ElapsedMilliseconds} ms");
             }
         }
 
-        var missing = shapes.Kinds.Where(kind => !seen.Contains(kind)).ToList();
+        var missing = shapes.Kinds.Where(kind => !shipped.Contains(kind)).ToList();
         if (missing.Count > 0)
             Console.WriteLine($"kinds in no level: {string.Join(", ", missing)}");
 
         var days = ContentFile.Read<DaysCatalogueFile>(content, DaysCatalogueFile.RelativePath);
         var names = plan.Select(day => day.Name).ToHashSet(StringComparer.Ordinal);
         var kept = days.UsualDays.Where(day => !names.Contains(day.Name) && !day.Orders.Any(order => planned.Contains(order.Level)));
-        var usual = kept.Concat(plan.Select(day => new DaysCatalogueFile.Day(day.Name, [.. day.Orders.Select(order => new DaysCatalogueFile.Order(order.Level))]))).ToList();
+        var usual = kept.Concat(plan.Select(day => new DaysCatalogueFile.Day(day.Name, [.. day.Orders.Where(order => !order.IsWithdrawn).Select(order => new DaysCatalogueFile.Order(order.Level))]))).ToList();
         File.WriteAllText(Path.Combine(content, DaysCatalogueFile.RelativePath), LevelJson.Days(days with { UsualDays = usual }));
         GameContent.Load(content);
-        Console.WriteLine($"{planned.Count} levels and {plan.Count} days written; the content folder loads");
+        Console.WriteLine($"{planned.Count - CataloguePlan.Withdrawn.Count} levels and {plan.Count} days written; the content folder loads");
         return 0;
     }
 
