@@ -19,8 +19,8 @@ namespace Stackhaul.Platform.Physics;
 /// <item>Objects to bodies: a body whose object was moved, rotated or rescaled by game code (a tween, a new parent's
 /// motion) is placed where the object now is; pending <see cref="Rigidbody.MovePosition"/> moves are applied.</item>
 /// <item>The Jitter step.</item>
-/// <item>Bodies to objects: dynamic and kinematic bodies that the step moved write their world pose into their
-/// objects, parents before children.</item>
+/// <item>Bodies to objects: dynamic and kinematic bodies that the step moved (a kinematic one only by its velocities)
+/// write their world pose into their objects, parents before children.</item>
 /// <item>Trigger and collision callbacks found during the step, on the main thread.</item>
 /// </list>
 /// </remarks>
@@ -457,11 +457,8 @@ public sealed class PhysicsWorld : IDisposable
         {
             var body = _bodies[i];
             // Only what the step moved: a body the step left alone follows its object (and so its parent).
-            if (body.Body is not { MotionType: not MotionType.Static } jitterBody
-                || (jitterBody.Position.Equals(body.PositionBeforeStep) && jitterBody.Orientation.Equals(body.OrientationBeforeStep)))
-            {
+            if (body.Body is not { MotionType: not MotionType.Static } jitterBody || !MovedInStep(body, jitterBody))
                 continue;
-            }
 
             body.Depth = DepthOf(body.SceneObject);
             _writeBack.Add(body);
@@ -478,6 +475,22 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         _writeBack.Clear();
+    }
+
+    /// <summary>
+    /// Whether the step moved the body. A kinematic body moves only by its velocities: without them the step still
+    /// renormalises its orientation, which may come out a last bit off without being a move. Written back, that pose
+    /// from before the step would undo what its parent's move in the same step did to it.
+    /// </summary>
+    private static bool MovedInStep(PhysicsBody body, RigidBody jitterBody)
+    {
+        if (jitterBody.MotionType == MotionType.Kinematic
+            && jitterBody.Velocity.Equals(JVector.Zero) && jitterBody.AngularVelocity.Equals(JVector.Zero))
+        {
+            return false;
+        }
+
+        return !jitterBody.Position.Equals(body.PositionBeforeStep) || !jitterBody.Orientation.Equals(body.OrientationBeforeStep);
     }
 
     /// <summary>Calls the handlers for the step's events; a handler may disable or destroy objects meanwhile.</summary>

@@ -34,6 +34,39 @@ public class ParentingTests
         AssertNear(new Vector3(3, 1, 0), dropped.SceneObject.Position, 0.03f);
     }
 
+    /// <summary>
+    /// A truck settled on its wheels stands a hair off level, and a still kinematic body on it (a strap end) is kept
+    /// awake by the truck's trigger it sits in (its hook). Each step renormalises the awake body's orientation, which
+    /// must not count as the step moving it: it would be written back where it stood before the truck's move.
+    /// </summary>
+    [Fact]
+    public void A_still_kinematic_child_of_a_leaning_truck_rides_with_it()
+    {
+        Rigidbody? truck = null;
+        Rigidbody? end = null;
+        var lean = Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(1, 3, 0.2f)), 0.01f);
+        using var engine = TestEngines.Create(scene =>
+        {
+            truck = Box(scene, "truck", Vector3.Zero);
+            truck.SceneObject.LocalRotation = lean;
+            truck.IsKinematic = true;
+            var hook = Trigger(scene, "hook", new Vector3(0, 1, 0), Vector3.One);
+            hook.SceneObject.SetParent(truck.SceneObject);
+            end = Box(scene, "end", new Vector3(0, 1, 0), hook.SceneObject);
+            end.GetComponent<BoxCollider>()!.IsTrigger = true;
+            end.SceneObject.Rotation = lean;
+            end.IsKinematic = true;
+        });
+        engine.RunFrame(TestEngines.Frame);
+        var offset = end!.SceneObject.Position - truck!.SceneObject.Position;
+        truck.SceneObject.AddComponent<MoveDriver>().Distance = 2f;
+
+        engine.RunFrames(Frames(3f));
+
+        AssertNear(new Vector3(2, 0, 0), truck.SceneObject.Position, 0.001f);
+        AssertNear(truck.SceneObject.Position + offset, end.SceneObject.Position, 0.001f);
+    }
+
     [Fact]
     public void Parenting_a_resting_body_keeps_its_place_and_its_touch()
     {
