@@ -3,10 +3,22 @@ using Stackhaul.Platform.Storage;
 
 namespace Stackhaul.Platform.Device;
 
-/// <summary>Facts about the device the game runs on.</summary>
-public sealed record DeviceInfo(DevicePlatform Platform, string ApplicationId, string DeviceId)
+/// <summary>
+/// Facts about the device the game runs on. The device's unique id is read, or made and kept, only when something
+/// first asks for it, so a run that never identifies the player (no consent yet) leaves no id behind.
+/// </summary>
+public sealed class DeviceInfo(DevicePlatform platform, string applicationId, Func<string> deviceId)
 {
-    public static DeviceInfo ForTests { get; } = new(DevicePlatform.Desktop, "com.stackhaul.game", "test-device");
+    private string? _deviceId;
+
+    public static DeviceInfo ForTests { get; } = new(DevicePlatform.Desktop, "com.stackhaul.game", () => "test-device");
+
+    public DevicePlatform Platform => platform;
+
+    public string ApplicationId => applicationId;
+
+    /// <summary>The device's unique id, the same from run to run.</summary>
+    public string DeviceId => _deviceId ??= deviceId();
 
     /// <summary>
     /// The device id kept in <paramref name="dataDirectory"/>, made on first use. A file there that cannot hold it
@@ -15,7 +27,7 @@ public sealed record DeviceInfo(DevicePlatform Platform, string ApplicationId, s
     public static DeviceInfo ForDesktop(string applicationId, string dataDirectory, Log log)
     {
         var path = Path.Combine(dataDirectory, "device-id");
-        return new DeviceInfo(DevicePlatform.Desktop, applicationId, ReadOrMakeId(path, log));
+        return new DeviceInfo(DevicePlatform.Desktop, applicationId, () => ReadOrMakeId(path, log));
     }
 
     private static string ReadOrMakeId(string path, Log log)

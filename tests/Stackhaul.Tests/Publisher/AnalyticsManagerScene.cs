@@ -19,7 +19,7 @@ internal sealed class AnalyticsManagerScene : IDisposable
     /// <param name="platform">The device's platform.</param>
     public AnalyticsManagerScene(Func<Engine, IAnalyticsSdk?> sdkFor, DevicePlatform platform = DevicePlatform.Desktop)
     {
-        Engine = new Engine(EngineServices.InMemory() with { Device = DeviceInfo.ForTests with { Platform = platform } });
+        Engine = new Engine(EngineServices.InMemory() with { Device = new DeviceInfo(platform, DeviceInfo.ForTests.ApplicationId, () => DeviceInfo.ForTests.DeviceId) });
         new PublisherServices(Analytics: sdkFor(Engine)).HandTo(Engine);
         _countReady = () => ReadyRaised++;
         _countUpdate = () => UpdatesRaised++;
