@@ -82,6 +82,7 @@ public sealed class DaysManager : Singleton<DaysManager>
     {
         _playerDataManager = PlayerDataManager.Instance;
         StoredProgress.RepairPositions(Engine.Store, Engine.Log);
+        StoredProgress.RepairBalance(Engine.Store, Engine.Log);
         OpenNextDay();
         // A day without orders is the content's fault, not the store's: there is nothing to hold the selection against.
         if (_currentDayOrdersData is { OrderTemplates.Count: > 0 } day)

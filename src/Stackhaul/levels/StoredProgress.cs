@@ -7,8 +7,9 @@ namespace CodeBase.Levels;
 
 /// <summary>
 /// Puts stored progress that no day can be played from back to the nearest value that can: a day number or position
-/// below 1 becomes 1, a selected order the day does not have becomes none. Each repair is written back and logged
-/// once as an error naming the key, so a damaged or hand-edited store still opens a playable day.
+/// below 1 becomes 1, a selected order the day does not have becomes none, a balance below nothing becomes 0. Each
+/// repair is written back and logged once as an error naming the key, so a damaged or hand-edited store still opens a
+/// playable day.
 /// </summary>
 internal static class StoredProgress
 {
@@ -27,6 +28,13 @@ internal static class StoredProgress
             if (store.GetInt(key, 1) < 1)
                 Repair(store, log, key, 1, "below the first day");
         }
+    }
+
+    /// <summary>Repairs a coin balance below 0: no purchase or reward can take the balance there.</summary>
+    public static void RepairBalance(IKeyValueStore store, Log log)
+    {
+        if (store.GetInt(PlayerDataManager.CoinsCountKey, 0) < 0)
+            Repair(store, log, PlayerDataManager.CoinsCountKey, 0, "below no coins");
     }
 
     /// <summary>Repairs the selected order against the <paramref name="orderCount"/> orders of the chosen day.</summary>

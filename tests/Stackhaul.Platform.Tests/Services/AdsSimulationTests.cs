@@ -21,6 +21,8 @@ public sealed class AdsSimulationTests
     [InlineData("""{"consentDialog":"maybe"}""", "consentDialog 'maybe' is not \"unknown\", \"applies\" or \"doesNotApply\"")]
     [InlineData("""{"loadSeconds":-1}""", "loadSeconds -1 is outside 0 to 3600")]
     [InlineData("""{"fillrate":1}""", "'fillrate' is not a setting")]
+    [InlineData("""{"seed":"one"}""", "seed must be a whole number")]
+    [InlineData("""{"seed":1.5}""", "seed must be a whole number")]
     [InlineData("""[1]""", "the top level must be an object")]
     [InlineData("""{"fillRate":""", "not valid JSON")]
     public void A_wrong_field_is_named(string json, string message)

@@ -31,6 +31,16 @@ public sealed class StoredProgressTests
     }
 
     [Fact]
+    public void A_balance_below_no_coins_is_set_to_none()
+    {
+        using var game = TestGame.WithMainScene(TestContent.Days(2, 3), (PlayerDataManager.CoinsCountKey, -50));
+
+        Assert.Equal(0, game.Store.GetInt(PlayerDataManager.CoinsCountKey, -99));
+        var error = Assert.Single(game.Log.Entries, entry => entry.Level == LogLevel.Error);
+        Assert.Equal($"Stored \"{PlayerDataManager.CoinsCountKey}\" is -50, below no coins; it is set to 0.", error.Message);
+    }
+
+    [Fact]
     public void With_the_tutorial_behind_a_usual_position_below_one_starts_the_usual_cycle_again()
     {
         using var game = TestGame.WithMainScene(TestContent.Days(2, 3), (PlayerDataManager.TutorialLevelNumberKey, 3), (PlayerDataManager.UsualLevelNumberKey, 0));

@@ -70,7 +70,7 @@ public sealed record AdsSimulation
                     "initSeconds" => settings with { InitSeconds = Number(field, 0, 3600) },
                     "videoSeconds" => settings with { VideoSeconds = Number(field, 0.1, 3600) },
                     "bannerRefreshSeconds" => settings with { BannerRefreshSeconds = Number(field, 1, 3600) },
-                    "seed" => settings with { Seed = field.Value.TryGetInt32(out var seed) ? seed : throw new FormatException("seed must be a whole number") },
+                    "seed" => settings with { Seed = field.Value.ValueKind == JsonValueKind.Number && field.Value.TryGetInt32(out var seed) ? seed : throw new FormatException("seed must be a whole number") },
                     _ => throw new FormatException($"'{field.Name}' is not a setting; the settings are consentDialog, fillRate, displayFailRate, loadSeconds, initSeconds, videoSeconds, bannerRefreshSeconds, seed"),
                 };
             }
