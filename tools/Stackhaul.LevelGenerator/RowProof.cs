@@ -19,7 +19,7 @@ internal static class RowProof
         var grid = new CargoGrid(file.Grid.Width, file.Grid.Height, file.Grid.Length);
         var solver = new LoadSolver(grid, file.Grid.MaxHeight);
         rows = 0;
-        foreach (var row in Rows(file))
+        foreach (var row in HolderRows.Of(file))
         {
             rows++;
             if (solver.Solve(Offers(row, shapes), file.ItemsCountForWin, RowBudget) is null)
@@ -36,29 +36,4 @@ internal static class RowProof
     /// <summary>Every piece of the order, kind by kind.</summary>
     public static IEnumerable<string> Order(LevelFile file) =>
         file.Items.SelectMany(entry => Enumerable.Repeat(entry.Key, entry.Value));
-
-    /// <summary>Every distinct choice of pieces the holder can put out: all of them, or any sub-multiset of its size.</summary>
-    public static IEnumerable<string[]> Rows(LevelFile file)
-    {
-        var kinds = file.Items.Where(entry => entry.Value > 0).Select(entry => (Kind: entry.Key, Count: entry.Value)).ToArray();
-        var size = (int)Math.Min(kinds.Sum(kind => kind.Count), Math.Ceiling(file.Holder.CountItemsToCreate));
-        return Choose(kinds, 0, size);
-
-        static IEnumerable<string[]> Choose((string Kind, int Count)[] kinds, int from, int size)
-        {
-            if (size == 0)
-            {
-                yield return [];
-                yield break;
-            }
-
-            if (from == kinds.Length)
-                yield break;
-            for (var take = Math.Min(size, kinds[from].Count); take >= 0; take--)
-            {
-                foreach (var rest in Choose(kinds, from + 1, size - take))
-                    yield return [.. Enumerable.Repeat(kinds[from].Kind, take), .. rest];
-            }
-        }
-    }
 }

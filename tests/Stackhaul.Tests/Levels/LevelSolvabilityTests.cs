@@ -26,7 +26,7 @@ public sealed class LevelSolvabilityTests(ITestOutputHelper output)
         var clock = Stopwatch.StartNew();
 
         var rows = 0;
-        foreach (var row in RowsTheHolderCanPutOut(file))
+        foreach (var row in HolderRows.Of(file).Select(kinds => kinds.Select(Enum.Parse<ItemType>).ToArray()))
         {
             var offers = bed.Offers(row);
             var plan = bed.Solver.Solve(offers, file.ItemsCountForWin);
@@ -74,30 +74,5 @@ public sealed class LevelSolvabilityTests(ITestOutputHelper output)
             Assert.False(PlacementRules.IsUnsupported(grid, cell, offers[offer].Footprint), $"the piece at {cell} would settle lower");
         foreach (var (offer, cell) in plan)
             grid.Erase(cell, offers[offer].Footprint);
-    }
-
-    /// <summary>Every distinct choice of pieces the holder can put out: all of them, or any sub-multiset of its size.</summary>
-    private static IEnumerable<ItemType[]> RowsTheHolderCanPutOut(LevelFile file)
-    {
-        var kinds = file.Items.Where(entry => entry.Value > 0).Select(entry => (Kind: Enum.Parse<ItemType>(entry.Key), Count: entry.Value)).ToArray();
-        var size = (int)Math.Min(kinds.Sum(kind => kind.Count), Math.Ceiling(file.Holder.CountItemsToCreate));
-        return Choose(kinds, 0, size);
-
-        static IEnumerable<ItemType[]> Choose((ItemType Kind, int Count)[] kinds, int from, int size)
-        {
-            if (size == 0)
-            {
-                yield return [];
-                yield break;
-            }
-
-            if (from == kinds.Length)
-                yield break;
-            for (var take = Math.Min(size, kinds[from].Count); take >= 0; take--)
-            {
-                foreach (var rest in Choose(kinds, from + 1, size - take))
-                    yield return [.. Enumerable.Repeat(kinds[from].Kind, take), .. rest];
-            }
-        }
     }
 }

@@ -1,0 +1,30 @@
+namespace CodeBase.Levels;
+
+/// <summary>The rows of pieces a level's holder can be given: what a proof that the level is winnable walks through.</summary>
+public static class HolderRows
+{
+    /// <summary>Every distinct choice of pieces the holder can put out, by kind name: all of them, or any sub-multiset of its size.</summary>
+    public static IEnumerable<string[]> Of(LevelFile file)
+    {
+        var kinds = file.Items.Where(entry => entry.Value > 0).Select(entry => (Kind: entry.Key, Count: entry.Value)).ToArray();
+        var size = (int)Math.Min(kinds.Sum(kind => kind.Count), Math.Ceiling(file.Holder.CountItemsToCreate));
+        return Choose(kinds, 0, size);
+
+        static IEnumerable<string[]> Choose((string Kind, int Count)[] kinds, int from, int size)
+        {
+            if (size == 0)
+            {
+                yield return [];
+                yield break;
+            }
+
+            if (from == kinds.Length)
+                yield break;
+            for (var take = Math.Min(size, kinds[from].Count); take >= 0; take--)
+            {
+                foreach (var rest in Choose(kinds, from + 1, size - take))
+                    yield return [.. Enumerable.Repeat(kinds[from].Kind, take), .. rest];
+            }
+        }
+    }
+}
