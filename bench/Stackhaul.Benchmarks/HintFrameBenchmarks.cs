@@ -1,8 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using CodeBase.Items;
 using CustomTools.UI;
-using Stackhaul.App;
-using Stackhaul.Platform.Services.Ads;
 
 namespace Stackhaul.Benchmarks;
 
@@ -13,8 +11,7 @@ namespace Stackhaul.Benchmarks;
 [MemoryDiagnoser]
 public class HintFrameBenchmarks
 {
-    private LaunchedGame _game = null!;
-    private string _data = "";
+    private QuietLaunch _launch = null!;
 
     [Params(false, true)]
     public bool HintShown { get; set; }
@@ -22,13 +19,10 @@ public class HintFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _data = Directory.CreateTempSubdirectory("stackhaul-bench-").FullName;
-        // An ad service that takes an hour to start keeps adverts and the consent prompt out of the measured frames.
-        File.WriteAllText(Path.Combine(_data, AdsSimulation.FileName), """{"initSeconds":3600}""");
         var level = new LargestBed().File.Id;
-        _game = LaunchedGame.Launch(LaunchOptions.Parse(["--headless", "--frames", "1", "--level", level, "--seed", "1", "--data-dir", _data]), TextWriter.Null);
-        RunFrames(120);
-        var hint = _game.Engine.Scene.FindComponentOfType<Hint>()!;
+        _launch = new QuietLaunch("--level", level, "--seed", "1");
+        _launch.RunFrames(120);
+        var hint = _launch.Game.Engine.Scene.FindComponentOfType<Hint>()!;
         if (HintShown)
         {
             hint.OnClick();
@@ -37,29 +31,22 @@ public class HintFrameBenchmarks
                 if (frames > 10_000)
                     throw new InvalidOperationException("the hint search did not finish");
                 Thread.Sleep(1);
-                RunFrames(1);
+                _launch.RunFrames(1);
             }
 
             if (hint.Shown is not { Kind: HintKind.Move })
                 throw new InvalidOperationException($"the hint shows {hint.Shown?.Kind.ToString() ?? "nothing"}");
         }
 
-        RunFrames(120);
+        _launch.RunFrames(120);
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        _game.Dispose();
-        Directory.Delete(_data, recursive: true);
+        _launch.Dispose();
     }
 
     [Benchmark]
-    public void RunFrame() => _game.Engine.RunFrame(BenchEngines.Frame);
-
-    private void RunFrames(int count)
-    {
-        for (var i = 0; i < count; i++)
-            _game.Engine.RunFrame(BenchEngines.Frame);
-    }
+    public void RunFrame() => _launch.Game.Engine.RunFrame(BenchEngines.Frame);
 }
