@@ -23,6 +23,9 @@ public sealed class InputScriptCheckTests
     [InlineData("""{"frame": 5, "drag": {"item": 1.5, "by": [0, -300]}}""", "drag item 1.5 is not an index (a whole number from 0)")]
     [InlineData("""{"frame": 5, "drag": {"piece": 1, "by": [0, -300]}}""", "drag target 'piece' is not one of card, item, strapEnd")]
     [InlineData("""{"frame": 5, "drag": [1, 2]}""", "drag must be an object")]
+    [InlineData("""{"frame": 5, "press": "Play", "x": 3}""", "'x' is not a field of a press line (frame, press)")]
+    [InlineData("""{"frame": 5, "pointer": "up", "x": 1, "y": 2, "frames": 4}""", "'frames' is not a field of a pointer line (frame, pointer, x, y)")]
+    [InlineData("""{"frame": 5, "pointer": "up", "x": 1, "y": 2, "press": "Play"}""", "a line names one gesture, not pointer and press")]
     public void A_bad_field_is_refused_when_the_script_is_read(string line, string message)
     {
         var error = Assert.Throws<InputScriptException>(() => InputScript.Parse("moves.jsonl", ["# first", line], ScriptTargetKinds.All));

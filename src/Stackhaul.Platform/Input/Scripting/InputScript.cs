@@ -20,6 +20,14 @@ public sealed class InputScript
     /// <summary>The longest drag, in frames: a minute at 60 frames a second.</summary>
     public const int MaxDragFrames = 3600;
 
+    /// <summary>The fields each kind of line may have, named by the field that says its kind.</summary>
+    private static readonly Dictionary<string, string[]> GestureFields = new(StringComparer.Ordinal)
+    {
+        ["pointer"] = ["frame", "pointer", "x", "y"],
+        ["press"] = ["frame", "press"],
+        ["drag"] = ["frame", "drag"],
+    };
+
     private InputScript(IReadOnlyList<ScriptedGesture> gestures)
     {
         Gestures = gestures;
@@ -88,6 +96,19 @@ public sealed class InputScript
         var frame = Whole(root, "frame");
         if (frame < 1 || frame > MaxFrame)
             throw new FormatException($"frame {frame} is not from 1 to {MaxFrame}");
+
+        var gesture = GestureFields.Keys.Where(name => root.TryGetProperty(name, out _)).ToArray();
+        if (gesture.Length > 1)
+            throw new FormatException($"a line names one gesture, not {string.Join(" and ", gesture)}");
+        if (gesture.Length == 1)
+        {
+            var allowed = GestureFields[gesture[0]];
+            foreach (var property in root.EnumerateObject())
+            {
+                if (!allowed.Contains(property.Name))
+                    throw new FormatException($"'{property.Name}' is not a field of a {gesture[0]} line ({string.Join(", ", allowed)})");
+            }
+        }
 
         if (root.TryGetProperty("pointer", out var pointer))
         {
