@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using CodeBase;
 
 namespace PellwickSDK;
@@ -14,15 +13,6 @@ public sealed record PellwickDeploymentSettings
 {
     public const string FileName = "publisher-settings.json";
     public const int SdkKeyLength = 86;
-
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        RespectNullableAnnotations = true,
-    };
 
     public required string SdkKey { get; init; }
 
@@ -81,7 +71,7 @@ public sealed record PellwickDeploymentSettings
         PellwickDeploymentSettings? settings;
         try
         {
-            settings = JsonSerializer.Deserialize<PellwickDeploymentSettings>(text, Options);
+            settings = JsonSerializer.Deserialize(text, PellwickDeploymentSettingsJson.Default.PellwickDeploymentSettings);
         }
         catch (JsonException error)
         {

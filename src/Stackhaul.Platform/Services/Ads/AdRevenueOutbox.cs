@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Stackhaul.Platform.Logging;
 
 namespace Stackhaul.Platform.Services.Ads;
@@ -12,14 +11,6 @@ namespace Stackhaul.Platform.Services.Ads;
 public sealed class AdRevenueOutbox
 {
     public const string FileName = "ad-revenue-outbox.jsonl";
-
-    private static readonly JsonSerializerOptions LineOptions = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase) },
-        RespectNullableAnnotations = true,
-        RespectRequiredConstructorParameters = true,
-    };
 
     private readonly string? _path;
     private readonly Log _log;
@@ -45,7 +36,7 @@ public sealed class AdRevenueOutbox
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
             using var stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read);
-            stream.Write(JsonSerializer.SerializeToUtf8Bytes(record, LineOptions));
+            stream.Write(JsonSerializer.SerializeToUtf8Bytes(record, AdRevenueOutboxJson.Default.AdRevenueRecord));
             stream.WriteByte((byte)'\n');
             stream.Flush(flushToDisk: true);
         }
@@ -81,7 +72,7 @@ public sealed class AdRevenueOutbox
                 continue;
             try
             {
-                records.Add(JsonSerializer.Deserialize<AdRevenueRecord>(line, LineOptions) ?? throw new JsonException("null"));
+                records.Add(JsonSerializer.Deserialize(line, AdRevenueOutboxJson.Default.AdRevenueRecord) ?? throw new JsonException("null"));
             }
             catch (JsonException error)
             {

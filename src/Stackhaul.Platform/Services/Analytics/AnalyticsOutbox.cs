@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Stackhaul.Platform.Logging;
 using Stackhaul.Platform.Storage;
 
@@ -23,15 +22,6 @@ internal sealed class AnalyticsOutbox(string path, Log log)
     /// top of the range that counting on from a stored number never wraps. A stored line above it is unreadable.
     /// </summary>
     public const long MaxSequence = long.MaxValue / 2;
-
-    private static readonly JsonSerializerOptions LineOptions = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase) },
-        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-        RespectNullableAnnotations = true,
-        RespectRequiredConstructorParameters = true,
-    };
 
     private long _length;
     private bool _usable = true;
@@ -108,7 +98,7 @@ internal sealed class AnalyticsOutbox(string path, Log log)
     {
         if (!_usable)
             return;
-        var line = JsonSerializer.SerializeToUtf8Bytes(queued, LineOptions);
+        var line = JsonSerializer.SerializeToUtf8Bytes(queued, AnalyticsOutboxJson.Default.AnalyticsEvent);
         if (_length + line.Length + 1 > MaxBytes)
         {
             Compact(events);
@@ -146,7 +136,7 @@ internal sealed class AnalyticsOutbox(string path, Log log)
 
     private void Compact(List<AnalyticsEvent> events)
     {
-        var lines = events.Select(queued => JsonSerializer.SerializeToUtf8Bytes(queued, LineOptions)).ToList();
+        var lines = events.Select(queued => JsonSerializer.SerializeToUtf8Bytes(queued, AnalyticsOutboxJson.Default.AnalyticsEvent)).ToList();
         var kept = lines.Count;
         long size = 0;
         while (kept > 0 && size + lines[kept - 1].Length + 1 <= MaxBytes / 2)
@@ -165,7 +155,7 @@ internal sealed class AnalyticsOutbox(string path, Log log)
             {
                 foreach (var queued in events)
                 {
-                    var line = JsonSerializer.SerializeToUtf8Bytes(queued, LineOptions);
+                    var line = JsonSerializer.SerializeToUtf8Bytes(queued, AnalyticsOutboxJson.Default.AnalyticsEvent);
                     stream.Write(line);
                     stream.WriteByte((byte)'\n');
                     written += line.Length + 1;
@@ -192,7 +182,7 @@ internal sealed class AnalyticsOutbox(string path, Log log)
 
         try
         {
-            queued = JsonSerializer.Deserialize<AnalyticsEvent>(line, LineOptions);
+            queued = JsonSerializer.Deserialize(line, AnalyticsOutboxJson.Default.AnalyticsEvent);
         }
         catch (JsonException error)
         {
