@@ -62,5 +62,19 @@ public sealed class LevelDesignerTests
         Assert.True(tight.Score > loose.Score);
     }
 
+    [Fact]
+    public void The_measure_rises_with_the_work_and_with_how_often_a_player_without_a_plan_fails()
+    {
+        var quick = Difficulty.Measure(Content.Levels.File("tutorial-01"), Shapes)!;
+        var loose = Difficulty.Measure(Content.Levels.File("level-10"), Shapes)!;
+        var packed = Difficulty.Measure(Content.Levels.File("level-08"), Shapes)!;
+
+        Assert.Equal(1, quick.Luck);
+        Assert.True(loose.Luck > 0.9, $"{loose.Luck} of random loads complete the loose 8 x 8 bed");
+        Assert.True(packed.Luck < 0.5, $"{packed.Luck} of random loads complete the packed 6 x 8 bed");
+        Assert.True(quick.Score < loose.Score && loose.Score < packed.Score, $"{quick.Score}, {loose.Score}, {packed.Score}");
+        Assert.Equal(packed, Difficulty.Measure(Content.Levels.File("level-08"), Shapes));
+    }
+
     private static LevelDesigner Designer() => LevelDesigner.Over(Content.Furniture, Content.Items);
 }

@@ -9,6 +9,8 @@ namespace Stackhaul.LevelGenerator;
 /// solver's own load is followed step by step; at each step every placement the game's moves open (each piece left,
 /// each resting cell it reaches that would not settle lower) is counted, and for up to
 /// <see cref="ProbesPerStep"/> of them the solver is asked whether the load can still be completed from there.
+/// Beside it a player who loads without a plan plays the level many times (<see cref="RandomPlayer"/>): the share
+/// of those playouts that complete is <see cref="Luck"/>.
 /// </summary>
 internal sealed record Difficulty(
     int Steps,
@@ -19,7 +21,8 @@ internal sealed record Difficulty(
     double Stacked,
     int Bridged,
     int ForcedUpCells,
-    int Unsettled)
+    int Unsettled,
+    double Luck)
 {
     /// <summary>States one probe may enter; a probe that runs out counts as a placement that leads nowhere.</summary>
     public const long ProbeBudget = 5_000;
@@ -27,11 +30,18 @@ internal sealed record Difficulty(
     /// <summary>Placements probed at one step; where more are open, this many spread evenly over them stand for all.</summary>
     public const int ProbesPerStep = 24;
 
+    /// <summary>The load at which the work counts in full: a full holder row of the biggest jobs.</summary>
+    public const int FullDay = LevelDesigner.MostPieces;
+
+    /// <summary>How much of a long job the load is: the pieces to load against <see cref="FullDay"/>.</summary>
+    public double Work => Math.Min(1, (double)Steps / FullDay);
+
     /// <summary>
-    /// 0 (any move wins) to 100: the share of open placements that lead nowhere weighs most, then how full the
-    /// winning load packs the room under the limit, then how much of it rests on other pieces.
+    /// 0 (a few pieces any move wins) to 100: how often a player loading without a plan fails weighs most, then the
+    /// work, then how full the winning load packs the room under the limit, then the share of single placements that
+    /// lead nowhere.
     /// </summary>
-    public int Score => (int)Math.Round(100 * ((0.45 * (1 - Choice)) + (0.35 * Fill) + (0.2 * Stacked)));
+    public int Score => (int)Math.Round(100 * ((0.4 * (1 - Luck)) + (0.3 * Work) + (0.2 * Fill) + (0.1 * (1 - Choice))));
 
     public static Difficulty? Measure(LevelFile file, Shapes shapes)
     {
@@ -104,7 +114,8 @@ internal sealed record Difficulty(
             (double)stacked / plan.Count,
             bridged,
             Math.Max(0, smallestWin - floor),
-            unsettled);
+            unsettled,
+            RandomPlayer.CompletedShare(file, shapes));
     }
 
     /// <summary>True when a cell under the piece's bottom is empty: it spans a gap between the pieces that carry it.</summary>

@@ -68,16 +68,16 @@ internal sealed class LevelDesigner(Shapes shapes, Func<LevelFile, string?> cont
 
         if (best is not { } chosen)
             throw new InvalidOperationException($"{request.Id}: no draft of {Drafts} held up; the first fault: {faults[0]}");
-        return (chosen.File with { Reward = Reward(chosen.File, chosen.Measure) }, chosen.Measure);
+        return (chosen.File with { Reward = Reward(chosen.File) }, chosen.Measure);
     }
 
     /// <summary>
-    /// Coins for the work: a share per piece loaded, more for a harder load, a strapping bonus; the upper bound is
-    /// the lower one and two thirds.
+    /// Coins for the work, so that within a day an order with more pieces, or as many and straps, never pays less:
+    /// 6 coins, 1.1 a piece, 8 for strapping; the upper bound is the lower one and two thirds.
     /// </summary>
-    public static float[] Reward(LevelFile file, Difficulty measure)
+    public static float[] Reward(LevelFile file)
     {
-        var lower = Math.Round(6 + (0.9 * file.ItemsCountForWin) + (0.12 * measure.Score) + (file.BeltPhase ? 8 : 0));
+        var lower = Math.Round(6 + (1.1 * file.ItemsCountForWin) + (file.BeltPhase ? 8 : 0));
         return [(float)lower, (float)Math.Round(lower * 5 / 3)];
     }
 

@@ -131,13 +131,13 @@ internal static class Commands
         var game = GameContent.Load(content);
         var shapes = new Shapes(game.Furniture);
         var dayOf = DayOfEveryLevel(content);
-        Console.WriteLine("| level | day | bed | limit | pieces (win/row) | difficulty | choice | narrowest | open/step | fill | stacked | bridged | forced up | reward |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+        Console.WriteLine("| level | day | bed | limit | pieces (win/row) | difficulty | luck | work | fill | choice | narrowest | open/step | stacked | bridged | forced up | reward |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var file in game.Levels.Files.OrderBy(file => dayOf.GetValueOrDefault(file.Id, 0)).ThenBy(file => file.Id, StringComparer.Ordinal))
         {
             var m = Difficulty.Measure(file, shapes) ?? throw new InvalidOperationException($"{file.Id}: the whole order holds no winning load");
             Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"| {file.Id}{(file.BeltPhase ? " (strapped)" : "")} | {dayOf.GetValueOrDefault(file.Id, 0)} | {file.Grid.Width}x{file.Grid.Length} | {file.Grid.MaxHeight} | {file.ItemsCountForWin}/{Math.Ceiling(file.Holder.CountItemsToCreate)} | {m.Score} | {m.Choice:0.00} | {m.NarrowestChoice:0.00} | {m.MeanOpen:0.0} | {m.Fill:0.00} | {m.Stacked:0.00} | {m.Bridged} | {m.ForcedUpCells} | {file.Reward[0]}-{file.Reward[1]} |"));
+                $"| {file.Id}{(file.BeltPhase ? " (strapped)" : "")} | {dayOf.GetValueOrDefault(file.Id, 0)} | {file.Grid.Width}x{file.Grid.Length} | {file.Grid.MaxHeight} | {file.ItemsCountForWin}/{Math.Ceiling(file.Holder.CountItemsToCreate)} | {m.Score} | {m.Luck:0.00} | {m.Work:0.00} | {m.Fill:0.00} | {m.Choice:0.00} | {m.NarrowestChoice:0.00} | {m.MeanOpen:0.0} | {m.Stacked:0.00} | {m.Bridged} | {m.ForcedUpCells} | {file.Reward[0]}-{file.Reward[1]} |"));
         }
 
         return 0;
