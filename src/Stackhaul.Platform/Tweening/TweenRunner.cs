@@ -11,10 +11,15 @@ namespace Stackhaul.Platform.Tweening;
 /// without its completion callback; world and local position count as one property. Value tweens replace each other
 /// only when they share an owner and a key. A tween ends silently when its target (or a value tween's owner) is
 /// destroyed; it keeps running while the target is merely inactive, so a hidden card is in place when it shows again.
+/// Ended tweens are kept and run the next tweens of their kind, so tweening in steady play allocates nothing.
 /// </summary>
 public sealed class TweenRunner
 {
-    private readonly List<Tween> _tweens = [];
+    private readonly List<TweenState> _tweens = [];
+    private readonly Stack<PositionTween> _positions = new();
+    private readonly Stack<ScaleTween> _scales = new();
+    private readonly Stack<ColorTween> _colors = new();
+    private readonly Stack<ValueTween> _values = new();
 
     /// <summary>How many tweens are active, counting those waiting for their first frame or delay.</summary>
     public int RunningCount
@@ -33,20 +38,30 @@ public sealed class TweenRunner
     }
 
     /// <summary>Moves <paramref name="target"/> to a world position.</summary>
-    public Tween MoveTo(SceneObject target, Vector3 position, float duration) =>
-        Add(new PositionTween(NotNull(target), position, inWorld: true, duration));
+    public Tween MoveTo(SceneObject target, Vector3 position, float duration) => Move(target, position, inWorld: true, duration);
 
     /// <summary>Moves <paramref name="target"/> to a position relative to its parent.</summary>
-    public Tween LocalMoveTo(SceneObject target, Vector3 localPosition, float duration) =>
-        Add(new PositionTween(NotNull(target), localPosition, inWorld: false, duration));
+    public Tween LocalMoveTo(SceneObject target, Vector3 localPosition, float duration) => Move(target, localPosition, inWorld: false, duration);
 
     /// <summary>Scales <paramref name="target"/> to a local scale.</summary>
-    public Tween ScaleTo(SceneObject target, Vector3 localScale, float duration) =>
-        Add(new ScaleTween(NotNull(target), localScale, duration));
+    public Tween ScaleTo(SceneObject target, Vector3 localScale, float duration)
+    {
+        NotNull(target);
+        TweenState.CheckDuration(duration);
+        var tween = Rent(_scales);
+        tween.Start(target, localScale, duration);
+        return Add(tween);
+    }
 
     /// <summary>Tints a coloured component (a mesh, image, label, button...) to <paramref name="color"/>.</summary>
-    public Tween ColorTo<T>(T target, Color color, float duration) where T : Component, IColored =>
-        Add(new ColorTween(NotNull(target), target, color, duration));
+    public Tween ColorTo<T>(T target, Color color, float duration) where T : Component, IColored
+    {
+        NotNull(target);
+        TweenState.CheckDuration(duration);
+        var tween = Rent(_colors);
+        tween.Start(target, target, color, duration);
+        return Add(tween);
+    }
 
     /// <summary>
     /// Drives a number from <paramref name="from"/> to <paramref name="to"/> through <paramref name="setter"/> while
@@ -54,11 +69,11 @@ public sealed class TweenRunner
     /// replaces this one; without, value tweens run side by side.
     /// </summary>
     public Tween Value(Component owner, float from, float to, float duration, Action<float> setter, string? key = null) =>
-        Add(new ValueTween(NotNull(owner).SceneObject, owner, from, to, NotNull(setter), key, duration));
+        StartValue(NotNull(owner).SceneObject, owner, from, to, duration, setter, key);
 
     /// <inheritdoc cref="Value(Component, float, float, float, Action{float}, string?)"/>
     public Tween Value(SceneObject owner, float from, float to, float duration, Action<float> setter, string? key = null) =>
-        Add(new ValueTween(NotNull(owner), null, from, to, NotNull(setter), key, duration));
+        StartValue(NotNull(owner), null, from, to, duration, setter, key);
 
     /// <summary>
     /// Kills every tween of <paramref name="target"/>, including those of its components and value tweens they own;
@@ -116,28 +131,80 @@ public sealed class TweenRunner
         var count = _tweens.Count;
         for (var i = 0; i < count; i++)
             _tweens[i].Advance(deltaTime);
-        _tweens.RemoveAll(static tween => !tween.IsActive);
+
+        var kept = 0;
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var tween = _tweens[i];
+            if (tween.IsActive)
+                _tweens[kept++] = tween;
+            else
+                GiveBack(tween);
+        }
+
+        _tweens.RemoveRange(kept, _tweens.Count - kept);
     }
 
-    private Tween Add(Tween tween)
+    private static T Rent<T>(Stack<T> kept) where T : TweenState, new() => kept.TryPop(out var tween) ? tween : new T();
+
+    private Tween Move(SceneObject target, Vector3 position, bool inWorld, float duration)
+    {
+        NotNull(target);
+        TweenState.CheckDuration(duration);
+        var tween = Rent(_positions);
+        tween.Start(target, position, inWorld, duration);
+        return Add(tween);
+    }
+
+    private Tween StartValue(SceneObject ownerObject, Component? ownerComponent, float from, float to, float duration, Action<float> setter, string? key)
+    {
+        NotNull(setter);
+        TweenState.CheckDuration(duration);
+        var tween = Rent(_values);
+        tween.Start(ownerObject, ownerComponent, from, to, setter, key, duration);
+        return Add(tween);
+    }
+
+    private Tween Add(TweenState tween)
     {
         if (!tween.IsTargetAlive)
         {
-            tween.Kill();
-            return tween;
+            GiveBack(tween);
+            return default;
         }
 
         foreach (var running in _tweens)
         {
             if (running.IsActive && DriveTheSameProperty(running, tween))
-                running.Kill();
+                running.Kill(complete: false);
         }
 
         _tweens.Add(tween);
-        return tween;
+        return new Tween(tween);
     }
 
-    private static bool DriveTheSameProperty(Tween a, Tween b) =>
+    /// <summary>Ends the tween's run for good and keeps its state for the next tween of its kind.</summary>
+    private void GiveBack(TweenState tween)
+    {
+        tween.Release();
+        switch (tween)
+        {
+            case PositionTween position:
+                _positions.Push(position);
+                break;
+            case ScaleTween scale:
+                _scales.Push(scale);
+                break;
+            case ColorTween color:
+                _colors.Push(color);
+                break;
+            case ValueTween value:
+                _values.Push(value);
+                break;
+        }
+    }
+
+    private static bool DriveTheSameProperty(TweenState a, TweenState b) =>
         a.TargetObject == b.TargetObject
         && a.TargetComponent == b.TargetComponent
         && a.Channel == b.Channel

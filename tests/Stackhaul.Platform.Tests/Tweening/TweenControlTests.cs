@@ -143,5 +143,89 @@ public sealed class TweenControlTests : IDisposable
         Assert.Equal(1, completions);
     }
 
+    public enum StaleControl
+    {
+        Kill,
+        KillAndComplete,
+        Complete,
+        SetEase,
+        SetDelay,
+        SetLoops,
+        OnComplete,
+    }
+
+    [Theory]
+    [InlineData(StaleControl.Kill, false)]
+    [InlineData(StaleControl.KillAndComplete, false)]
+    [InlineData(StaleControl.Complete, false)]
+    [InlineData(StaleControl.SetEase, false)]
+    [InlineData(StaleControl.SetDelay, false)]
+    [InlineData(StaleControl.SetLoops, false)]
+    [InlineData(StaleControl.OnComplete, false)]
+    [InlineData(StaleControl.Kill, true)]
+    [InlineData(StaleControl.Complete, true)]
+    [InlineData(StaleControl.SetDelay, true)]
+    public void AnEndedTweensHandleNeverReachesTheTweenMadeAfterIt(StaleControl control, bool endedByReplacement)
+    {
+        var staleCompletions = 0;
+        var stale = _engine.Tweens.LocalMoveTo(_piece, Vector3.UnitX, 0.1f).OnComplete(() => staleCompletions++);
+        if (endedByReplacement)
+            _engine.Tweens.LocalMoveTo(_piece, Vector3.UnitY, 10f);
+        _engine.RunSeconds(0.5f);
+        staleCompletions = 0;
+        var other = _engine.CreateObject("other");
+        var completions = 0;
+        var fresh = _engine.Tweens.LocalMoveTo(other, Vector3.UnitX, 1f).SetEase(Ease.Linear).OnComplete(() => completions++);
+
+        switch (control)
+        {
+            case StaleControl.Kill:
+                stale.Kill();
+                break;
+            case StaleControl.KillAndComplete:
+                stale.Kill(complete: true);
+                break;
+            case StaleControl.Complete:
+                stale.Complete();
+                break;
+            case StaleControl.SetEase:
+                stale.SetEase(Ease.OutBack);
+                break;
+            case StaleControl.SetDelay:
+                stale.SetDelay(5f);
+                break;
+            case StaleControl.SetLoops:
+                stale.SetLoops(Tween.EndlessLoops, LoopType.Yoyo);
+                break;
+            case StaleControl.OnComplete:
+                stale.OnComplete(() => staleCompletions++);
+                break;
+        }
+
+        Assert.False(stale.IsActive);
+        Assert.True(fresh.IsActive);
+        _engine.RunSeconds(0.5f);
+        Assert.Equal(0.5f, other.LocalPosition.X, 3);
+        _engine.RunSeconds(0.6f);
+        Assert.False(fresh.IsActive);
+        Assert.Equal(1f, other.LocalPosition.X);
+        Assert.Equal(1, completions);
+        Assert.Equal(0, staleCompletions);
+    }
+
+    [Fact]
+    public void ATweenOfADestroyedTargetIsNeverActive()
+    {
+        var gone = _engine.CreateObject("gone");
+        _engine.Engine.Destroy(gone);
+        _engine.RunFrames(1);
+
+        var tween = _engine.Tweens.LocalMoveTo(gone, Vector3.UnitX, 1f).OnComplete(() => Assert.Fail("a tween of a destroyed target completed"));
+        tween.Complete();
+
+        Assert.False(tween.IsActive);
+        Assert.Equal(0, _engine.Tweens.RunningCount);
+    }
+
     public void Dispose() => _engine.Dispose();
 }

@@ -109,11 +109,12 @@ public sealed class TweenTimingTests : IDisposable
         }
 
         Assert.NotNull(tween);
-        Assert.False(tween.IsPlaying);
+        Assert.True(tween.Value.IsActive);
+        Assert.False(tween.Value.IsPlaying);
         Assert.Equal(0f, X);
 
         _engine.RunFrames(1);
-        Assert.True(tween.IsPlaying);
+        Assert.True(tween.Value.IsPlaying);
         Assert.Equal(TweenTestEngine.FrameTime, X, 6);
     }
 
