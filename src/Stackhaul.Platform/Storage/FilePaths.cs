@@ -4,7 +4,8 @@ namespace Stackhaul.Platform.Storage;
 
 /// <summary>
 /// Looks at a path before the game reads or writes it, so a folder, a pipe or a link to nothing is reported as
-/// such instead of failing later, or blocking for ever on a pipe.
+/// such instead of failing later, or blocking for ever on a pipe. Looking allocates nothing where the runtime's
+/// native helper answers, so a path watched every second costs no garbage.
 /// </summary>
 public static class FilePaths
 {
@@ -12,12 +13,16 @@ public static class FilePaths
     private const int TypeMask = 0xF000;
     private const int RegularType = 0x8000;
     private const int DirectoryType = 0x4000;
+    private const int LinkType = 0xA000;
+
+    // Room for the runtime's stat result, which is smaller on every platform it supports.
+    private const int StatusSize = 256;
 
     public static PathKind KindOf(string path)
     {
         if (Directory.Exists(path))
             return PathKind.Directory;
-        if (new FileInfo(path).LinkTarget is not null && !LinkLeadsSomewhere(path))
+        if (IsLink(path) && !LinkLeadsSomewhere(path))
             return PathKind.DanglingLink;
         if (File.Exists(path))
             return IsRegular(path) ? PathKind.RegularFile : PathKind.Special;
@@ -60,26 +65,36 @@ public static class FilePaths
         }
     }
 
-    private static bool IsRegular(string path)
+    private static bool IsLink(string path) =>
+        TypeOf(path, followLinks: false) is { } type ? type == LinkType : new FileInfo(path).LinkTarget is not null;
+
+    // Only folders and regular files pass; a path that cannot be looked at (or no native helper) is left to the
+    // reader, whose error then names it.
+    private static bool IsRegular(string path) => TypeOf(path, followLinks: true) is null or 0 or RegularType or DirectoryType;
+
+    /// <summary>The file type bits of what stands at <paramref name="path"/>, 0 when nothing can be looked at there, or null without the native helper.</summary>
+    private static int? TypeOf(string path, bool followLinks)
     {
         if (OperatingSystem.IsWindows())
-            return true;
-        var status = new byte[256];
+            return null;
+        Span<byte> status = stackalloc byte[StatusSize];
         try
         {
-            if (Stat(path, status) != 0)
-                return true;
+            ref var buffer = ref MemoryMarshal.GetReference(status);
+            if ((followLinks ? Stat(path, ref buffer) : LinkStat(path, ref buffer)) != 0)
+                return 0;
         }
         catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
         {
-            // A runtime without its native helper: only folders can be told apart then.
-            return true;
+            return null;
         }
 
-        var mode = BitConverter.ToInt32(status, sizeof(int));
-        return (mode & TypeMask) is RegularType or DirectoryType;
+        return MemoryMarshal.Read<int>(status[sizeof(int)..]) & TypeMask;
     }
 
     [DllImport("libSystem.Native", EntryPoint = "SystemNative_Stat")]
-    private static extern int Stat([MarshalAs(UnmanagedType.LPUTF8Str)] string path, [Out] byte[] status);
+    private static extern int Stat([MarshalAs(UnmanagedType.LPUTF8Str)] string path, ref byte status);
+
+    [DllImport("libSystem.Native", EntryPoint = "SystemNative_LStat")]
+    private static extern int LinkStat([MarshalAs(UnmanagedType.LPUTF8Str)] string path, ref byte status);
 }
