@@ -55,8 +55,10 @@ public sealed class TutorialHand : Component
     protected override void Start()
     {
         Lesson = NextLesson();
-        foreach (var piece in Pieces())
+        var pieces = Pieces();
+        for (var i = 0; i < pieces.Count; i++)
         {
+            var piece = pieces[i];
             var dragger = piece.Dragger;
             Action lifted = () => OnLifted(dragger);
             Action moved = () => OnMoved(dragger);
@@ -148,8 +150,10 @@ public sealed class TutorialHand : Component
         var lifting = Lesson == LiftLesson;
         var middle = Engine.Screen.Width / 2f;
         var best = float.MaxValue;
-        foreach (var piece in Pieces())
+        var pieces = Pieces();
+        for (var i = 0; i < pieces.Count; i++)
         {
+            var piece = pieces[i];
             if (piece.IsDestroyed || piece.Dragger.IsLocked || piece.IsItemInstalled == lifting)
                 continue;
             var top = piece.SceneObject.Position + new Vector3((piece.Footprint.Width - 1) / 2f, piece.Footprint.Height - 0.5f, 0);
