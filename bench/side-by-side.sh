@@ -3,7 +3,8 @@
 # times idle on a level, while loading it by drags and during the drive-off, then paired cold starts to the first
 # drawn frame. Frame times are whole frames, presenting included; p99 and the worst frame count from the first frame.
 # The script accepts the first start's consent prompt, lifts 17 pieces, returns those left too high and finishes early.
-# usage: bench/side-by-side.sh [ROUNDS] [COLD_STARTS]     (level-10, 540x960, both built Release ahead-of-time)
+# usage: bench/side-by-side.sh [ROUNDS] [COLD_STARTS]     (level-10, 540x960; the game published as native code, the bare
+# program ReadyToRun)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 rounds=${1:-2} colds=${2:-10}

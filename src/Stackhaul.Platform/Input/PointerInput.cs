@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Stackhaul.Platform.Scenes;
 
@@ -151,7 +152,7 @@ public sealed class PointerInput
         return null;
     }
 
-    private void Dispatch<T>(SceneObject? target, Action<T, PointerEventData> call) where T : class
+    private void Dispatch<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] T>(SceneObject? target, Action<T, PointerEventData> call) where T : class
     {
         if (IsGone(target))
             return;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Stackhaul.Platform.Scenes;
@@ -261,6 +262,7 @@ internal sealed class ComponentLifecycle
             Overrides(type, nameof(Component.FixedUpdate)),
             Overrides(type, nameof(Component.LateUpdate)));
 
+        [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The game's own assemblies are published whole (TrimmerRootAssembly), so every member looked up here is kept.")]
         private static bool Overrides(Type type, string method) =>
             type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)
                 ?.DeclaringType != typeof(Component);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using CodeBase;
 using Stackhaul.Platform.Scenes;
@@ -118,6 +119,7 @@ public sealed class EventWiring
         return (type, field);
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2080", Justification = "The game's own assemblies are published whole (TrimmerRootAssembly), so every member looked up here is kept.")]
     private static (Type, MethodInfo) ResolveHandler(string where, string reference, bool withParameter, Dictionary<string, Type[]> types)
     {
         var (type, memberName) = Split(where, "handler", reference, types);
@@ -150,6 +152,7 @@ public sealed class EventWiring
         return (named[0], reference[(dot + 1)..]);
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The game's own assemblies are published whole (TrimmerRootAssembly), so every member looked up here is kept.")]
     private static FieldInfo? FindField(Type type, string name)
     {
         for (var current = type; current is not null; current = current.BaseType)
