@@ -5,6 +5,7 @@ using CustomTools.Event;
 using CustomTools.UI;
 using Stackhaul.Platform;
 using Stackhaul.Platform.Input;
+using Stackhaul.Platform.Services;
 
 namespace Stackhaul.App;
 
@@ -29,6 +30,7 @@ public static class LevelRehearsal
         {
             try
             {
+                ServiceWarmUp.Run();
                 _ = Run(content, levelId);
             }
             catch (Exception error)

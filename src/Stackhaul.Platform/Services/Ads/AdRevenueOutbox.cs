@@ -24,6 +24,13 @@ public sealed class AdRevenueOutbox
         _records = path is null ? [] : Load(path);
     }
 
+    /// <summary>Writes and reads one line in memory, so that the first paid impression of a run finds the line code ready.</summary>
+    public static void WarmUp()
+    {
+        var line = JsonSerializer.SerializeToUtf8Bytes(new AdRevenueRecord("warm-up", AdFormat.Banner, "", 0, "USD", "", "", "", "", DateTimeOffset.UnixEpoch), AdRevenueOutboxJson.Default.AdRevenueRecord);
+        _ = JsonSerializer.Deserialize(line, AdRevenueOutboxJson.Default.AdRevenueRecord);
+    }
+
     /// <summary>Every record, earlier runs' first.</summary>
     public IReadOnlyList<AdRevenueRecord> Records => _records;
 

@@ -26,6 +26,13 @@ internal sealed class AnalyticsOutbox(string path, Log log)
     private long _length;
     private bool _usable = true;
 
+    /// <summary>Writes and reads one line in memory, so that the first event of a run finds the line code ready.</summary>
+    public static void WarmUp()
+    {
+        var line = JsonSerializer.SerializeToUtf8Bytes(new AnalyticsEvent(1, AnalyticsEventKind.Progression, ProgressionStatus.Start, "warm-up", 0, null, DateTimeOffset.UnixEpoch), AnalyticsOutboxJson.Default.AnalyticsEvent);
+        _ = TryRead(line, out _, out _);
+    }
+
     /// <summary>Reads the complete lines in file order, skipping unreadable ones, and cleans the file when it needs it.</summary>
     public List<AnalyticsEvent> Load()
     {
