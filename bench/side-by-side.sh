@@ -1,10 +1,12 @@
 #!/usr/bin/env bash
 # The game against the bare raylib frame (bench/Stackhaul.BareFrame) in one sitting, under Xvfb with llvmpipe: frame
-# times idle on a level, while loading it by drags and during the drive-off, then paired cold starts to the first
-# drawn frame. Frame times are whole frames, presenting included; p99 and the worst frame count from the first frame.
-# The script accepts the first start's consent prompt, lifts 17 pieces, returns those left too high and finishes early.
-# usage: bench/side-by-side.sh [ROUNDS] [COLD_STARTS]     (level-10, 540x960; the game published as native code, the bare
-# program ReadyToRun)
+# times idle on a level and on the menu (as a first start shows it, consent prompt and all), while loading the level
+# by drags and during the drive-off, then paired cold starts to the first drawn frame. Frame times are whole frames,
+# presenting included; p99 and the worst frame count from the first frame. Every game run starts on a fresh data
+# folder. The script accepts the first start's consent prompt, lifts 17 pieces, returns those left too high and
+# finishes early.
+# usage: bench/side-by-side.sh [ROUNDS] [COLD_STARTS]     (level-10 and the menu, 540x960; the game published as
+# native code, the bare program ReadyToRun)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 rounds=${1:-2} colds=${2:-10}
@@ -17,17 +19,22 @@ dotnet publish src/Stackhaul.Desktop -c Release -r linux-x64 -o "$out/game" -v q
 dotnet publish bench/Stackhaul.BareFrame -c Release -r linux-x64 -o "$out/bare" -v quiet -nologo >/dev/null
 game="$out/game/stackhaul" bare="$out/bare/Stackhaul.BareFrame"
 "$bare" export "$level" "$out/scene" "$size"
+"$bare" export menu "$out/menu-scene" "$size"
 
 in_window() { xvfb-run -a -s "-screen 0 720x1280x24" "$@"; }
-run_game() { rm -rf "$out/data"; in_window "$game" --data-dir "$out/data" --seed 1 --level "$level" --size "$size" "$@" 2>/dev/null; }
+run_game() { rm -rf "$out/data"; in_window "$game" --data-dir "$out/data" --seed 1 --size "$size" "$@" 2>/dev/null; }
 
 for round in $(seq "$rounds"); do
     echo "round $round"
-    run_game --frames "$idle_frames" --frame-log "$out/idle.log"
+    run_game --level "$level" --frames "$idle_frames" --frame-log "$out/idle.log"
     echo "  game idle      $("$stats" "$out/idle.log" 3)"
     in_window "$bare" run "$out/scene" "$idle_frames" "$size" --log "$out/bare.log" >/dev/null
     echo "  bare           $("$stats" "$out/bare.log" 3)"
-    run_game --frames "$script_frames" --input "$script" --frame-log "$out/play.log" --dump-state "$out/play.json"
+    run_game --frames "$idle_frames" --frame-log "$out/menu.log"
+    echo "  game menu      $("$stats" "$out/menu.log" 3)"
+    in_window "$bare" run "$out/menu-scene" "$idle_frames" "$size" --log "$out/bare-menu.log" >/dev/null
+    echo "  bare menu      $("$stats" "$out/bare-menu.log" 3)"
+    run_game --level "$level" --frames "$script_frames" --input "$script" --frame-log "$out/play.log" --dump-state "$out/play.json"
     completed=$(jq '[.events[] | select(.event == "LevelCompleted") | .frame][0] // 0' "$out/play.json")
     started=$(jq '[.events[] | select(.event == "StartMovement") | .frame][0] // 0' "$out/play.json")
     won=$(jq '[.events[] | select(.event == "Victory") | .frame][0] // 0' "$out/play.json")

@@ -1,23 +1,23 @@
 namespace Stackhaul.BareFrame;
 
 /// <summary>
-/// `export LEVEL FILE [WxH]` writes what the game shows on a level; `run FILE [FRAMES] [WxH] [--log LOG]` draws it in a
+/// `export LEVEL|menu FILE [WxH]` writes what the game shows on a level or on its menu; `run FILE [FRAMES] [WxH] [--log LOG]` draws it in a
 /// bare raylib window and prints the whole-frame times, or writes them to LOG as the game's --frame-log does.
 /// bench/side-by-side.sh runs it beside the game.
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: bare-frame export LEVEL FILE [WxH] | bare-frame run FILE [FRAMES] [WxH] [--log LOG]";
+    private const string Usage = "usage: bare-frame export LEVEL|menu FILE [WxH] | bare-frame run FILE [FRAMES] [WxH] [--log LOG]";
 
     public static int Main(string[] args)
     {
         switch (args)
         {
-            case ["export", var level, var file, .. var rest]:
+            case ["export", var scene, var file, .. var rest]:
                 var (exportWidth, exportHeight) = Size(rest.ElementAtOrDefault(0));
-                var snapshot = SnapshotExport.Take(level, exportWidth, exportHeight);
+                var snapshot = SnapshotExport.Take(scene, exportWidth, exportHeight);
                 snapshot.Write(file);
-                Console.WriteLine($"{level}: {snapshot.Solids.Length} solids written to {file}");
+                Console.WriteLine($"{scene}: {snapshot.Solids.Length} solids written to {file}");
                 return 0;
             case ["run", var file, .. var rest]:
                 var log = Array.IndexOf(rest, "--log") is var at and >= 0 && at + 1 < rest.Length ? rest[at + 1] : null;

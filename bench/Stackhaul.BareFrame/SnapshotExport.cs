@@ -5,21 +5,28 @@ using Stackhaul.Platform.Scenes;
 
 namespace Stackhaul.BareFrame;
 
-/// <summary>Launches a level of the real game headless, lets its pieces grow in, and records every solid it would draw.</summary>
+/// <summary>
+/// Launches a level of the real game headless (or the menu, as a first start shows it), lets its pieces grow in, and
+/// records every solid it would draw.
+/// </summary>
 internal static class SnapshotExport
 {
+    /// <summary>The scene name that stands for the menu rather than a level.</summary>
+    public const string Menu = "menu";
+
     private const int SettleFrames = 90;
 
-    public static SceneSnapshot Take(string levelId, int width, int height)
+    public static SceneSnapshot Take(string scene, int width, int height)
     {
         var data = Directory.CreateTempSubdirectory("stackhaul-bare-");
         try
         {
-            var options = LaunchOptions.Parse(["--headless", "--frames", "1", "--level", levelId, "--seed", "1", "--size", $"{width}x{height}", "--data-dir", data.FullName]);
+            string[] opening = scene == Menu ? [] : ["--level", scene];
+            var options = LaunchOptions.Parse(["--headless", "--frames", "1", .. opening, "--seed", "1", "--size", $"{width}x{height}", "--data-dir", data.FullName]);
             using var game = LaunchedGame.Launch(options, TextWriter.Null);
             for (var i = 0; i < SettleFrames; i++)
                 game.Engine.RunFrame(1f / 60f);
-            var camera = game.Engine.MainCamera ?? throw new InvalidOperationException($"level '{levelId}' shows no camera");
+            var camera = game.Engine.MainCamera ?? throw new InvalidOperationException($"'{scene}' shows no camera");
             var solids = new List<SnapshotSolid>();
             foreach (var root in game.Engine.Scene.Roots)
                 Collect(root, solids);
