@@ -42,6 +42,8 @@ public sealed class AdvertsInPlayTests
         player.Finger.Tap(VictoryScreenTemplate.NextLevel);
         player.RunFor(0.5f);
         Assert.True(ScreenManager.Instance.IsScreenDisplaying(ScreenKey.Victory), "the next day waits for the advert");
+        Assert.Equal(reward * 2, coins.GetInt(PlayerDataManager.CoinsCountKey, 0));
+        Assert.Equal(2, coins.GetInt(PlayerDataManager.TutorialLevelNumberKey, 1));
 
         player.Finger.Tap(AdMediationSdk.CloseControl);
         player.RunFor(0.2f);

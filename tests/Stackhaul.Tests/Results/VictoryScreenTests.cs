@@ -9,7 +9,7 @@ namespace Stackhaul.Tests.Results;
 public sealed class VictoryScreenTests
 {
     [Fact]
-    public void Winning_the_first_day_of_a_fresh_install_pays_the_reward_and_starts_day_two()
+    public void Winning_the_first_day_of_a_fresh_install_pays_the_reward_once_and_starts_day_two()
     {
         using var scene = ScreenScene.Start(new TestLevel(Reward: 15), stored: [(PlayerDataManager.CoinsCountKey, 40), (PlayerDataManager.SelectedOrderLevelKey, 1)]);
         scene.OpenResult<VictoryScreen>(ScreenKey.Victory);
@@ -18,6 +18,8 @@ public sealed class VictoryScreenTests
         scene.Control<Button>(VictoryScreenTemplate.NextLevel)!.Click();
         var player = PlayerDataManager.Instance;
         Assert.Equal((-1, 2, 1, 2, 55), (player.CurrentSelectedOrderLevel, player.TutorialDayAt, player.UsualDayAt, player.TotalPassedDays, player.CoinCount));
+        scene.Control<Button>(VictoryScreenTemplate.NextLevel)!.Click();
+        Assert.Equal((2, 2, 55), (player.TutorialDayAt, player.TotalPassedDays, player.CoinCount));
         scene.RunFrames(1);
 
         Assert.Equal(2, scene.Game.Scene.LoadCount);

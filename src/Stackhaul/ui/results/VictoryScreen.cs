@@ -17,6 +17,7 @@ public sealed class VictoryScreen : Screen
     internal Button _nextLevelButton = null!;
     private PlayerDataManager _playerDataManager = null!;
     private int _coinsCountForLevelVictory;
+    private bool _stored;
 
     public override void OnShow()
     {
@@ -46,11 +47,14 @@ public sealed class VictoryScreen : Screen
     public void ShowNextLevelButton() => ResultScreenAnimations.GrowIn(_nextLevelButton.SceneObject, _timeToOpenScreen);
 
     /// <summary>
-    /// Closes the won day: clears the order, advances the day, pays the reward, and starts the next day. The four
-    /// writes are stored together, so progress is never left half won.
+    /// Stores the won day: clears the order, advances the day and pays the reward, the four writes together, so
+    /// progress is never left half won. A day is stored once however often this is asked, and as soon as the player
+    /// moves on, so closing the game during the advert before the next day keeps the win.
     /// </summary>
-    public void LoadNextLevel()
+    public void StoreWonDay()
     {
+        if (_stored)
+            return;
         _playerDataManager.WriteTogether(() =>
         {
             _playerDataManager.CurrentSelectedOrderLevel = -1;
@@ -61,6 +65,13 @@ public sealed class VictoryScreen : Screen
             _playerDataManager.TotalPassedDays = CoinSum.Increment(_playerDataManager.TotalPassedDays);
             _playerDataManager.CoinCount = CoinSum.Add(_playerDataManager.CoinCount, _coinsCountForLevelVictory);
         });
+        _stored = true;
+    }
+
+    /// <summary>Closes the won day: stores it (unless that is done) and starts the next day.</summary>
+    public void LoadNextLevel()
+    {
+        StoreWonDay();
         LevelReload.ReloadScene();
     }
 

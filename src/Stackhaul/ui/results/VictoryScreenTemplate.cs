@@ -51,7 +51,11 @@ public static class VictoryScreenTemplate
         balanceCounter._text = balance;
 
         var next = ScreenControls.Button(root, NextLevel, "Next day", new Vector2(300, 96), new Vector2(0.5f, 0.2f), Vector2.Zero, ScreenControls.Primary);
-        next.Clicked += () => PellwickSDK.InterstitialBreak.Then(screen.LoadNextLevel);
+        next.Clicked += () =>
+        {
+            screen.StoreWonDay();
+            PellwickSDK.InterstitialBreak.Then(screen.LoadNextLevel);
+        };
         screen._nextLevelButton = next;
 
         var video = ScreenControls.Button(root, WatchVideo, "Video: coins x2", new Vector2(280, 68), new Vector2(0.5f, 0.3f), Vector2.Zero, Color.FromHex("#F5A000"));
