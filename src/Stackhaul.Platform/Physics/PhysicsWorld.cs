@@ -10,7 +10,9 @@ namespace Stackhaul.Platform.Physics;
 
 /// <summary>
 /// The colliders and bodies of the active scene, simulated by a Jitter2 world on the engine's fixed physics step
-/// (deterministic solver, single-threaded, gravity 9.81 downwards). Each scene load gets a fresh world.
+/// (deterministic solver, single-threaded, gravity 9.81 downwards). Each scene load gets a fresh world, made on the
+/// Jitter world of the one before, emptied: the contacts, islands and lists Jitter keeps and grows as bodies touch stay
+/// grown, so that a level's drive-off does not allocate them again.
 /// </summary>
 /// <remarks>
 /// Each object with enabled <see cref="BoxCollider"/>s or an enabled <see cref="Rigidbody"/> is one body: static
@@ -47,8 +49,9 @@ public sealed class PhysicsWorld : IDisposable
     private readonly Dictionary<SceneObject, PhysicsBody> _bodyByObject = [];
     private readonly Dictionary<ulong, BoxCollider> _colliderByShape = [];
     private readonly List<PhysicsEvent> _events = new(PairCapacity);
-    private readonly List<PhysicsBody> _writeBack = [];
-    private readonly List<IDynamicTreeProxy> _nearby = [];
+    private readonly List<PhysicsBody> _writeBack = new(PairCapacity);
+    private readonly List<IDynamicTreeProxy> _nearby = new(PairCapacity);
+    private readonly INarrowPhaseFilter? _jitterFilter;
     private readonly TriggerTracker _triggers;
     private readonly ContactTracker _contacts;
     private readonly Action<Arbiter> _beginCollide;
@@ -59,18 +62,21 @@ public sealed class PhysicsWorld : IDisposable
     private bool _disposed;
 
     internal PhysicsWorld()
+        : this(new World { SolveMode = SolveMode.Deterministic, Gravity = new JVector(0f, -9.81f, 0f) })
     {
-        _world = new World
-        {
-            SolveMode = SolveMode.Deterministic,
-            Gravity = new JVector(0f, -9.81f, 0f),
-        };
+    }
+
+    /// <summary>A world on <paramref name="world"/>, which holds no body; its own contact filter is <paramref name="world"/>'s now, or the one given.</summary>
+    private PhysicsWorld(World world, INarrowPhaseFilter? jitterFilter = null)
+    {
+        _world = world;
+        _jitterFilter = jitterFilter ?? world.NarrowPhaseFilter;
         _contacts = new ContactTracker(
             _colliderByShape, new BodyPairCounter(_events, PhysicsEventKind.CollisionEnter, PhysicsEventKind.CollisionExit));
         _triggers = new TriggerTracker(
             _colliderByShape,
             new BodyPairCounter(_events, PhysicsEventKind.TriggerEnter, PhysicsEventKind.TriggerExit),
-            _world.NarrowPhaseFilter);
+            _jitterFilter);
         _world.NarrowPhaseFilter = _triggers;
         _beginCollide = _contacts.OnBegin;
         _endCollide = _contacts.OnEnd;
@@ -94,8 +100,38 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Frees the simulation. Colliders and rigidbodies still registered are dropped without callbacks.</summary>
     public void Dispose()
     {
+        if (End())
+            _world.Dispose();
+    }
+
+    /// <summary>
+    /// Hands the colliders and rigidbodies still registered (those of objects that survive the reload) to a fresh
+    /// world on the same Jitter world, emptied, and ends this one.
+    /// </summary>
+    internal PhysicsWorld ReplaceForReload()
+    {
+        var colliders = _colliders.ToArray();
+        var rigidbodies = _bodies.Select(body => body.Rigidbody).OfType<Rigidbody>().ToArray();
+        foreach (var collider in colliders)
+            Unregister(collider);
+        foreach (var rigidbody in rigidbodies)
+            Unregister(rigidbody, keepVelocity: true);
+        End();
+        _world.Clear();
+
+        var next = new PhysicsWorld(_world, _jitterFilter);
+        foreach (var collider in colliders)
+            next.Register(collider);
+        foreach (var rigidbody in rigidbodies)
+            next.Register(rigidbody);
+        return next;
+    }
+
+    /// <summary>Drops every collider and rigidbody without callbacks; false when the world had already ended.</summary>
+    private bool End()
+    {
         if (_disposed)
-            return;
+            return false;
         _disposed = true;
         foreach (var collider in _colliders)
             collider.Detach();
@@ -106,33 +142,7 @@ public sealed class PhysicsWorld : IDisposable
         _bodyByObject.Clear();
         _colliderByShape.Clear();
         _events.Clear();
-        _world.Dispose();
-    }
-
-    /// <summary>
-    /// Hands the colliders and rigidbodies still registered (those of objects that survive the reload) to a fresh
-    /// world, then disposes this one.
-    /// </summary>
-    internal PhysicsWorld ReplaceForReload()
-    {
-        var next = new PhysicsWorld();
-        foreach (var collider in _colliders.ToArray())
-        {
-            Unregister(collider);
-            next.Register(collider);
-        }
-
-        foreach (var body in _bodies.ToArray())
-        {
-            if (body.Rigidbody is { } rigidbody)
-            {
-                Unregister(rigidbody, keepVelocity: true);
-                next.Register(rigidbody);
-            }
-        }
-
-        Dispose();
-        return next;
+        return true;
     }
 
     internal void Register(BoxCollider collider)

@@ -121,6 +121,33 @@ public class LifetimeTests
     }
 
     [Fact]
+    public void A_reloaded_scene_meets_nothing_of_the_scene_before_it()
+    {
+        Rigidbody? falling = null;
+        using var engine = TestEngines.Create(scene =>
+        {
+            if (scene.LoadCount == 1)
+            {
+                Floor(scene);
+                Box(scene, "resting", new Vector3(0, 0.5f, 0));
+                Box(scene, "on top", new Vector3(0, 1.5f, 0));
+            }
+            else
+            {
+                falling = Box(scene, "falling", new Vector3(0, 2, 0));
+            }
+        });
+        engine.RunFrames(Frames(2f));
+
+        engine.ReloadScene();
+        engine.RunFrames(Frames(1f));
+
+        Assert.Equal(1, engine.Physics.BodyCount);
+        Assert.Equal(1, engine.Physics.AwakeBodyCount);
+        Assert.True(falling!.SceneObject.Position.Y < -1f, $"the box stopped at {falling.SceneObject.Position.Y}");
+    }
+
+    [Fact]
     public void An_object_that_survives_a_reload_keeps_its_collider_in_the_new_world()
     {
         SceneObject? shelf = null;
