@@ -2,7 +2,8 @@ namespace Stackhaul.Benchmarks;
 
 /// <summary>
 /// `-- play-allocations`: bytes allocated per frame and collections over long runs of level 10: waiting, walking a
-/// piece to and fro for 10,000 frames, and the drive-off (2 s of it, from a fresh load each time).
+/// piece to and fro for 10,000 frames, and the drive-off (2 s of it): the session's first, then once more with the
+/// level played again after a reload.
 /// </summary>
 internal static class PlayAllocations
 {
@@ -16,11 +17,14 @@ internal static class PlayAllocations
             Report("walking a piece", 10_000, walking.WalkFrame, walking.RunFrames);
         }
 
-        for (var run = 0; run < 3; run++)
+        using var driving = new PlayScene();
+        for (var run = 0; run < 2; run++)
         {
-            using var driving = new PlayScene();
+            if (run > 0)
+                driving.PlayAgain();
             driving.StartDriveOff();
-            Report("drive-off", 120, driving.RunFrame, _ => { });
+            Report(run == 0 ? "drive-off, the session's first" : "drive-off, the level played again", 120, driving.RunFrame, _ => { });
+            driving.RunFrames(300);
         }
     }
 

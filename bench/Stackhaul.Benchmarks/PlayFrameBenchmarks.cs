@@ -4,7 +4,8 @@ namespace Stackhaul.Benchmarks;
 
 /// <summary>
 /// Whole frames of level 10 with the memory diagnoser: waiting on the holder, a finger walking a held piece a cell
-/// every frame, and the drive-off (each iteration starts a fresh one). The allocation column is the goal: 0 bytes.
+/// every frame, and the drive-off (each iteration starts a fresh one): the session's first, and one of the level
+/// played again after a drive-off and a reload, as a player's next level is. The allocation column is the goal: 0 bytes.
 /// `-- play-allocations` runs the same scenes for 10,000 frames and counts collections.
 /// </summary>
 [MemoryDiagnoser]
@@ -29,6 +30,17 @@ public class PlayFrameBenchmarks
         _walking.PickUpAPiece();
         for (var i = 0; i < 120; i++)
             _walking.WalkFrame();
+    }
+
+    [IterationSetup(Target = nameof(DriveOffOfTheNextLevel))]
+    public void StartTheNextDriveOff()
+    {
+        _driving?.Dispose();
+        _driving = new PlayScene();
+        _driving.StartDriveOff();
+        _driving.RunFrames(300);
+        _driving.PlayAgain();
+        _driving.StartDriveOff();
     }
 
     [IterationSetup(Target = nameof(DriveOff))]
@@ -57,4 +69,9 @@ public class PlayFrameBenchmarks
     [Benchmark(OperationsPerInvoke = 100)]
     [InvocationCount(1)]
     public void DriveOff() => _driving!.RunFrames(100);
+
+    /// <summary>A hundred frames of a drive-off in a session that has already played the level to its drive-off.</summary>
+    [Benchmark(OperationsPerInvoke = 100)]
+    [InvocationCount(1)]
+    public void DriveOffOfTheNextLevel() => _driving!.RunFrames(100);
 }

@@ -12,7 +12,7 @@ namespace Stackhaul.Benchmarks;
 
 /// <summary>
 /// Level 10 played through pointer samples, for measuring whole frames of play: waiting on the holder, a finger
-/// walking a piece to and fro across the bed, and the drive-off.
+/// walking a piece to and fro across the bed, and the drive-off, also of the level played again after a reload.
 /// </summary>
 internal sealed class PlayScene : IDisposable
 {
@@ -21,18 +21,17 @@ internal sealed class PlayScene : IDisposable
     /// <summary>Past the drag threshold and on by about a cell each step, so the held piece walks a cell at a time.</summary>
     private static readonly Vector2[] WalkSteps = [new(50, 0), new(50, 0), new(-50, 0), new(-50, 0)];
 
+    private readonly GameContent _content;
     private readonly GameSession _session;
     private Vector2 _finger;
     private int _step;
 
     public PlayScene()
     {
-        var content = GameContent.Load(ContentFile.DefaultDirectory);
-        _session = GameSession.Create(EngineServices.InMemory(seed: 1), content, keepEventJournal: false);
+        _content = GameContent.Load(ContentFile.DefaultDirectory);
+        _session = GameSession.Create(EngineServices.InMemory(seed: 1), _content, keepEventJournal: false);
         _session.Start();
-        LevelsManager.Instance.LoadLevel(content.Levels.Template(LevelId));
-        ScreenManager.Instance._startScreen = ScreenKey.Gameplay;
-        DraggingItemManager.Instance._timeDelayAfterEndDragging = 0f;
+        LoadTheLevel();
         RunFrames(90);
     }
 
@@ -88,7 +87,29 @@ internal sealed class PlayScene : IDisposable
             throw new InvalidOperationException("the truck did not drive off");
     }
 
+    /// <summary>Reloads the scene, as the end of a level does, and loads the level again in it.</summary>
+    public void PlayAgain()
+    {
+        Engine.SceneReloaded += LoadTheLevel;
+        Engine.ReloadScene();
+        try
+        {
+            RunFrames(90);
+        }
+        finally
+        {
+            Engine.SceneReloaded -= LoadTheLevel;
+        }
+    }
+
     public void Dispose() => _session.Dispose();
+
+    private void LoadTheLevel()
+    {
+        LevelsManager.Instance.LoadLevel(_content.Levels.Template(LevelId));
+        ScreenManager.Instance._startScreen = ScreenKey.Gameplay;
+        DraggingItemManager.Instance._timeDelayAfterEndDragging = 0f;
+    }
 
     private void Send(PointerAction action)
     {
