@@ -52,5 +52,7 @@ in_window bash -c "
         echo game \$(cold '$game' --data-dir '$out/data' --seed 1 --level '$level' --size '$size' --frames 1)
         echo bare \$(cold '$bare' run '$out/scene' 1 '$size')
     done" >"$out/cold.txt"
-echo "cold start to the first frame, median of $colds (ms): game $(awk '$1 == "game" { print $2 }' "$out/cold.txt" | median), bare $(awk '$1 == "bare" { print $2 }' "$out/cold.txt" | median)"
+# Each game start is divided by the bare start that followed it, so a drift of the machine's speed cancels out.
+ratio=$(awk '$1 == "game" { game = $2 } $1 == "bare" { printf "%.2f\n", game / $2 }' "$out/cold.txt" | median)
+echo "cold start to the first frame, median of $colds (ms): game $(awk '$1 == "game" { print $2 }' "$out/cold.txt" | median), bare $(awk '$1 == "bare" { print $2 }' "$out/cold.txt" | median), game/bare $ratio (median of the pairs)"
 rm -rf "$out"
