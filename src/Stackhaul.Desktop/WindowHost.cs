@@ -49,6 +49,8 @@ public sealed class WindowHost(Engine engine)
             renderer.Draw();
             Rlgl.DrawRenderBatchActive();
             var work = Stopwatch.GetElapsedTime(frameStarted);
+            if (framesRun == 0)
+                StartFirstCollection();
             Raylib.EndDrawing();
             framesRun++;
 
@@ -57,6 +59,14 @@ public sealed class WindowHost(Engine engine)
             WaitForTargetFrameRate(whole);
         }
     }
+
+    /// <summary>
+    /// The first collection of a run moves everything start-up made out of the youngest generation, close to 10 ms
+    /// however little is left; left to itself it falls on some frame of play. Started on a worker while the first
+    /// picture is presented (outside managed code, which a collection does not hold up), it costs the first frame a few
+    /// milliseconds, and the collections play then meets keep only what play has made.
+    /// </summary>
+    private static void StartFirstCollection() => ThreadPool.UnsafeQueueUserWorkItem(static _ => GC.Collect(), null);
 
     private void WaitForTargetFrameRate(TimeSpan frameSoFar)
     {
