@@ -84,8 +84,9 @@ internal sealed class ComponentLifecycle
         if (wasActive == root.ActiveInHierarchy)
             return;
 
-        foreach (var component in root.Components)
-            RefreshActivation(component);
+        var components = root.Components;
+        for (var i = 0; i < components.Count; i++)
+            RefreshActivation(components[i]);
         for (var i = 0; i < root.Children.Count; i++)
             RefreshHierarchy(root.Children[i]);
     }
@@ -105,10 +106,11 @@ internal sealed class ComponentLifecycle
 
     public void Deactivate(SceneObject root)
     {
-        foreach (var component in root.Components)
+        var components = root.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component.IsEnabledCalled)
-                Disable(component);
+            if (components[i].IsEnabledCalled)
+                Disable(components[i]);
         }
 
         for (var i = 0; i < root.Children.Count; i++)

@@ -181,9 +181,9 @@ public sealed partial class ItemsGenerator
 
     private bool IsAnyPieceHeld()
     {
-        foreach (var piece in GeneratedItems)
+        for (var i = 0; i < GeneratedItems.Count; i++)
         {
-            if (!piece.IsDestroyed && piece.Dragger.IsBeingDragged)
+            if (GeneratedItems[i] is { IsDestroyed: false, Dragger.IsBeingDragged: true })
                 return true;
         }
 

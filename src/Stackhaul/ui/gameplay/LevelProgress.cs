@@ -26,10 +26,13 @@ public sealed class LevelProgress : Component
     internal int _countOfIncorrectSetItems;
     private DynamicDataManager _counters = null!;
 
+    // Made once: passing the method itself would make a new delegate on every placed piece.
+    private Action<float>? _setFill;
+
     public void OnCollectedItemsCountChanged(float currentPercentCollectedItems)
     {
         _currentPercentCollectedItems = currentPercentCollectedItems;
-        Engine.Tweens.Value(this, _progressSlider.Value, currentPercentCollectedItems, FillDuration, SetFill, FillTweenKey);
+        Engine.Tweens.Value(this, _progressSlider.Value, currentPercentCollectedItems, FillDuration, _setFill ??= SetFill, FillTweenKey);
 
         // Once the loading is over the share decides nothing more: the bar only shows it.
         if (_counters.IsLoadingFinished)
