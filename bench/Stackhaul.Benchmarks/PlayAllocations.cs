@@ -2,8 +2,8 @@ namespace Stackhaul.Benchmarks;
 
 /// <summary>
 /// `-- play-allocations`: bytes allocated per frame and collections over long runs of level 10: waiting, walking a
-/// piece to and fro for 10,000 frames, and the drive-off (2 s of it): the session's first, then once more with the
-/// level played again after a reload.
+/// piece to and fro for 10,000 frames, swiping a piece from the holder and back 100 times (bytes a swipe), and the
+/// drive-off (2 s of it): the session's first, then once more with the level played again after a reload.
 /// </summary>
 internal static class PlayAllocations
 {
@@ -17,6 +17,16 @@ internal static class PlayAllocations
             Report("walking a piece", 10_000, walking.WalkFrame, walking.RunFrames);
         }
 
+        using (var swiping = new PlayScene())
+        {
+            var piece = swiping.PieceToSwipe();
+            Report("swiping a piece there and back", 100, () => swiping.SwipeThereAndBack(piece), _ =>
+            {
+                for (var i = 0; i < 4; i++)
+                    swiping.SwipeThereAndBack(piece);
+            }, "swipe");
+        }
+
         using var driving = new PlayScene();
         for (var run = 0; run < 2; run++)
         {
@@ -28,7 +38,7 @@ internal static class PlayAllocations
         }
     }
 
-    private static void Report(string what, int frames, Action frame, Action<int> warmUp)
+    private static void Report(string what, int frames, Action frame, Action<int> warmUp, string unit = "frame")
     {
         frame();
         warmUp(60);
@@ -37,6 +47,6 @@ internal static class PlayAllocations
         for (var i = 0; i < frames; i++)
             frame();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"{what}: {frames} frames, {bytes / (double)frames:0.0} B a frame, {GC.CollectionCount(0) - collections} collections");
+        Console.WriteLine($"{what}: {frames} {unit}s, {bytes / (double)frames:0.0} B a {unit}, {GC.CollectionCount(0) - collections} collections");
     }
 }

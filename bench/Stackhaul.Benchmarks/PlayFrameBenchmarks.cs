@@ -1,10 +1,11 @@
 using BenchmarkDotNet.Attributes;
+using CodeBase.Items;
 
 namespace Stackhaul.Benchmarks;
 
 /// <summary>
 /// Whole frames of level 10 with the memory diagnoser: waiting on the holder, a finger walking a held piece a cell
-/// every frame, and the drive-off (each iteration starts a fresh one): the session's first, and one of the level
+/// every frame, a piece swiped from the holder and back (per swipe), and the drive-off (each iteration starts a fresh one): the session's first, and one of the level
 /// played again after a drive-off and a reload, as a player's next level is. The allocation column is the goal: 0 bytes.
 /// `-- play-allocations` runs the same scenes for 10,000 frames and counts collections.
 /// </summary>
@@ -13,6 +14,8 @@ public class PlayFrameBenchmarks
 {
     private PlayScene _waiting = null!;
     private PlayScene _walking = null!;
+    private PlayScene _swiping = null!;
+    private Item _swiped = null!;
     private PlayScene? _driving;
 
     // One scene per run: the managers' instances belong to the thread, so two live scenes would share them.
@@ -30,6 +33,15 @@ public class PlayFrameBenchmarks
         _walking.PickUpAPiece();
         for (var i = 0; i < 120; i++)
             _walking.WalkFrame();
+    }
+
+    [GlobalSetup(Target = nameof(SwipeThereAndBack))]
+    public void SetUpSwiping()
+    {
+        _swiping = new PlayScene();
+        _swiped = _swiping.PieceToSwipe();
+        for (var i = 0; i < 4; i++)
+            _swiping.SwipeThereAndBack(_swiped);
     }
 
     [IterationSetup(Target = nameof(DriveOffOfTheNextLevel))]
@@ -56,6 +68,7 @@ public class PlayFrameBenchmarks
     {
         _waiting?.Dispose();
         _walking?.Dispose();
+        _swiping?.Dispose();
         _driving?.Dispose();
     }
 
@@ -64,6 +77,10 @@ public class PlayFrameBenchmarks
 
     [Benchmark]
     public void Walking() => _walking.WalkFrame();
+
+    /// <summary>A piece swiped from the holder onto the bed and dragged back into the row: 74 frames, per swipe.</summary>
+    [Benchmark]
+    public void SwipeThereAndBack() => _swiping.SwipeThereAndBack(_swiped);
 
     /// <summary>A hundred frames of one drive-off, from when the truck sets off.</summary>
     [Benchmark(OperationsPerInvoke = 100)]

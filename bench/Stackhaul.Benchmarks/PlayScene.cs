@@ -12,7 +12,8 @@ namespace Stackhaul.Benchmarks;
 
 /// <summary>
 /// Level 10 played through pointer samples, for measuring whole frames of play: waiting on the holder, a finger
-/// walking a piece to and fro across the bed, and the drive-off, also of the level played again after a reload.
+/// walking a piece to and fro across the bed, swiping a piece from the holder and back, and the drive-off, also of the
+/// level played again after a reload.
 /// </summary>
 internal sealed class PlayScene : IDisposable
 {
@@ -50,7 +51,7 @@ internal sealed class PlayScene : IDisposable
     /// <summary>Lifts the waiting piece nearest the holder's origin that shows on screen and keeps the finger down on it.</summary>
     public void PickUpAPiece()
     {
-        var piece = Level.ItemsGenerator.GeneratedItems.Last(item => !item.IsItemInstalled && ItemScreenPoints.WindowPoint(Engine, item) is { X: >= 0 and < 540 });
+        var piece = WaitingPieceInSight();
         _finger = ItemScreenPoints.WindowPoint(Engine, piece)!.Value;
         Send(PointerAction.Down);
         _finger += new Vector2(0, -14);
@@ -102,7 +103,55 @@ internal sealed class PlayScene : IDisposable
         }
     }
 
+    /// <summary>
+    /// One swipe of <paramref name="piece"/> from the holder onto the bed, then a drag that takes it off the bed and back
+    /// into the row, each followed by half a second for the row to close up and open again; it can be repeated for ever.
+    /// </summary>
+    public void SwipeThereAndBack(Item piece)
+    {
+        _finger = PressPoint(piece);
+        Send(PointerAction.Down);
+        _finger += new Vector2(0, -14);
+        Send(PointerAction.Move);
+        _finger += new Vector2(0, -100);
+        Send(PointerAction.Move);
+        Send(PointerAction.Up);
+        RunFrames(30);
+        _finger = PressPoint(piece);
+        Send(PointerAction.Down);
+        for (var i = 0; i < 8; i++)
+        {
+            _finger += new Vector2(0, 60);
+            Send(PointerAction.Move);
+        }
+
+        Send(PointerAction.Up);
+        RunFrames(30);
+    }
+
+    /// <summary>The waiting piece the swipes lift: the one <see cref="PickUpAPiece"/> lifts, put back by one swipe there and back.</summary>
+    public Item PieceToSwipe()
+    {
+        var piece = WaitingPieceInSight();
+        SwipeThereAndBack(piece);
+        if (piece.IsItemInstalled)
+            throw new InvalidOperationException("the piece swiped there and back stayed on the bed");
+        return piece;
+    }
+
     public void Dispose() => _session.Dispose();
+
+    private Item WaitingPieceInSight() =>
+        Level.ItemsGenerator.GeneratedItems.Last(item => !item.IsItemInstalled && ItemScreenPoints.WindowPoint(Engine, item) is { X: >= 0 and < 540 });
+
+    /// <summary>Where a finger lands on the top of the piece's first column, found without allocating.</summary>
+    private Vector2 PressPoint(Item piece)
+    {
+        var top = Vector3.Transform(new Vector3(0, piece.Footprint.Shape.ColumnHeight(0, 0) - 0.6f, 0), piece.SceneObject.WorldMatrix);
+        if (!Engine.MainCamera!.WorldToScreenPoint(top, Engine.Screen, out var screen))
+            throw new InvalidOperationException($"{piece} is out of sight");
+        return Engine.Screen.ToWindow(screen);
+    }
 
     private void LoadTheLevel()
     {
