@@ -85,8 +85,9 @@ public sealed partial class OrderCardTemplate : Template<OrderDescriptionPanel>
         var morePieces = kinds.Skip(ShownKinds).Sum(kind => kind.Count);
         if (morePieces > 0)
             lines.Add(morePieces == 1 ? "and 1 more piece" : $"and {morePieces} more pieces");
+        var waiting = level.Items.Values.Sum();
         return new CardText(
-            $"Load {level.ItemsCountForWin} pieces",
+            waiting > level.ItemsCountForWin ? $"Load {level.ItemsCountForWin} of {waiting} pieces" : $"Load {level.ItemsCountForWin} pieces",
             lines,
             $"Truck bed {level.Grid.Width} \u00d7 {level.Grid.Length}" + (level.BeltPhase ? ", strapped" : ""),
             string.Format(CultureInfo.InvariantCulture, "{0:0}\u2013{1:0} coins", level.Reward[0], level.Reward[1]));
@@ -103,7 +104,7 @@ public sealed partial class OrderCardTemplate : Template<OrderDescriptionPanel>
         panel._neededXPercentDistanceToSwipe = SwipeDistancePercent;
         panel._moveSpeed = FollowPercent;
 
-        Text(root, PiecesLabel, text.Pieces, 150, 40, Ink);
+        Text(root, PiecesLabel, text.Pieces, 150, 34, Ink);
         for (var i = 0; i < text.Kinds.Count; i++)
             Text(root, "Kind " + i, text.Kinds[i], 85 - (i * 40), 30, Muted);
         Text(root, BedLabel, text.Bed, -90, 28, Ink);

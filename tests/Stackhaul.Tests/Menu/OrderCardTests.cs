@@ -34,4 +34,16 @@ public sealed class OrderCardTests
         var shownPieces = texts.Skip(1).Take(3).Sum(text => int.Parse(text![(text!.IndexOf('\u00d7') + 1)..]));
         Assert.Equal($"and {file.Items.Values.Sum() - shownPieces} more pieces", texts[4]);
     }
+
+    [Fact]
+    public void A_card_whose_row_brings_more_pieces_than_the_order_asks_for_says_how_many_of_them_to_load()
+    {
+        using var menu = MenuScene.Open(["level-01", "level-08"]);
+        var file = MenuScene.Content.Levels.File("level-01");
+        Assert.True(file.Items.Values.Sum() > file.ItemsCountForWin, "level-01 brings a spare piece");
+
+        var heading = menu.Card(0).Children.Select(child => child.GetComponentInChildren<Label>()?.Text).First();
+
+        Assert.Equal($"Load {file.ItemsCountForWin} of {file.Items.Values.Sum()} pieces", heading);
+    }
 }
