@@ -78,6 +78,8 @@ public sealed record StateReport
 
     public required FrameTimesStateReport FrameTimes { get; init; }
 
+    public required AllocationsStateReport Allocations { get; init; }
+
     /// <summary>Every game-event raise of the run in order (empty when the session keeps no journal).</summary>
     public required IReadOnlyList<EventStateReport> Events { get; init; }
 
@@ -118,6 +120,7 @@ public sealed record StateReport
             Consent = ConsentStateReport.Capture(session),
             Attribution = AttributionStateReport.Capture(session.Publisher),
             FrameTimes = FrameTimesStateReport.Of(frameTimes),
+            Allocations = AllocationsStateReport.Of(frameTimes.Allocations),
             Events = [.. session.Journal?.Entries.Select(EventStateReport.Of) ?? []],
             Failures = engine.Failures.Count,
         };

@@ -80,6 +80,7 @@ public sealed class StateReportTests : IDisposable
         Assert.True(times.P50 > 0 && times.P50 <= times.P99 && times.P99 <= times.Max, $"frame times {times}");
         Assert.Equal(Math.Round(frameTimes.Max(), 3), times.Max);
         Assert.Equal(new FrameSpreadStateReport(times.P50, times.P99, times.Max), times.Whole);
+        Assert.Equal((Frames, FrameAllocations.StartFrames, 3), (report.Allocations.Frames, report.Allocations.StartFrames, report.Allocations.Collections.Count));
     }
 
     [Fact]
@@ -95,7 +96,7 @@ public sealed class StateReportTests : IDisposable
         var root = document.RootElement;
         Assert.Equal(
             ["frame", "timeScale", "fixedDeltaTime", "isPause", "store", "day", "level", "grid", "holder", "dragSpacing", "items",
-                "screens", "analytics", "outcome", "truck", "belts", "ropes", "countdown", "hint", "controls", "shop", "skins", "ads", "consent", "attribution", "frameTimes", "events", "failures"],
+                "screens", "analytics", "outcome", "truck", "belts", "ropes", "countdown", "hint", "controls", "shop", "skins", "ads", "consent", "attribution", "frameTimes", "allocations", "events", "failures"],
             root.EnumerateObject().Select(property => property.Name));
         Assert.All(["level", "grid", "holder", "dragSpacing", "truck", "belts", "countdown", "hint"], name => Assert.Equal(JsonValueKind.Null, root.GetProperty(name).ValueKind));
         Assert.Equal(0, root.GetProperty("items").GetArrayLength());

@@ -1,0 +1,15 @@
+namespace Stackhaul.App;
+
+/// <summary>What the run's frames allocated on the game's thread, and the collections of each generation since the launch; see <see cref="FrameAllocations"/>.</summary>
+public sealed record AllocationsStateReport(
+    int Frames, int StartFrames, long StartBytes, long LaterBytes, int LaterFramesAllocating, long LargestLaterFrame, IReadOnlyList<int> Collections)
+{
+    public static AllocationsStateReport Of(FrameAllocations allocations) => new(
+        allocations.Frames,
+        FrameAllocations.StartFrames,
+        allocations.StartBytes,
+        allocations.LaterBytes,
+        allocations.LaterFramesAllocating,
+        allocations.LargestLaterFrame,
+        [allocations.Collections(0), allocations.Collections(1), allocations.Collections(2)]);
+}
