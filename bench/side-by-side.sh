@@ -3,8 +3,10 @@
 # times idle on a level and on the menu (as a first start shows it, consent prompt and all), while loading the level
 # by drags and during the drive-off, then paired cold starts to the first drawn frame. Frame times are whole frames,
 # presenting included; p99 and the worst frame count from the first frame. Every game run starts on a fresh data
-# folder. The script accepts the first start's consent prompt, lifts 17 pieces, returns those left too high and
-# finishes early.
+# folder. The game keeps 60 frames a second and waits out the rest of each frame; a waiting process meets a busier
+# scheduler and colder rasteriser threads, which lengthens its slow frames, so the bare program runs both as fast as
+# it can ("bare") and at the game's pace ("bare 60 fps"). The script accepts the first start's consent prompt, lifts
+# 17 pieces, returns those left too high and finishes early.
 # usage: bench/side-by-side.sh [ROUNDS] [COLD_STARTS]     (level-10 and the menu, 540x960; the game published as
 # native code, the bare program ReadyToRun)
 set -euo pipefail
@@ -30,10 +32,14 @@ for round in $(seq "$rounds"); do
     echo "  game idle      $("$stats" "$out/idle.log" 3)"
     in_window "$bare" run "$out/scene" "$idle_frames" "$size" --log "$out/bare.log" >/dev/null
     echo "  bare           $("$stats" "$out/bare.log" 3)"
+    in_window "$bare" run "$out/scene" "$idle_frames" "$size" --log "$out/bare.log" --fps 60 >/dev/null
+    echo "  bare 60 fps    $("$stats" "$out/bare.log" 3)"
     run_game --frames "$idle_frames" --frame-log "$out/menu.log"
     echo "  game menu      $("$stats" "$out/menu.log" 3)"
     in_window "$bare" run "$out/menu-scene" "$idle_frames" "$size" --log "$out/bare-menu.log" >/dev/null
     echo "  bare menu      $("$stats" "$out/bare-menu.log" 3)"
+    in_window "$bare" run "$out/menu-scene" "$idle_frames" "$size" --log "$out/bare-menu.log" --fps 60 >/dev/null
+    echo "  bare menu 60   $("$stats" "$out/bare-menu.log" 3)"
     run_game --level "$level" --frames "$script_frames" --input "$script" --frame-log "$out/play.log" --dump-state "$out/play.json"
     completed=$(jq '[.events[] | select(.event == "LevelCompleted") | .frame][0] // 0' "$out/play.json")
     started=$(jq '[.events[] | select(.event == "StartMovement") | .frame][0] // 0' "$out/play.json")

@@ -6,7 +6,8 @@ namespace Stackhaul.BareFrame;
 
 /// <summary>
 /// The floor to measure the game against: a plain raylib window that draws a snapshot's solids as one lit mesh each
-/// (the same unit shapes, the same sun shading) and three lines of text, as fast as it can.
+/// (the same unit shapes, the same sun shading) and three lines of text, as fast as it can or, given a frame rate,
+/// waiting out the rest of each frame as the game's window does.
 /// </summary>
 internal static unsafe class BareWindow
 {
@@ -37,7 +38,11 @@ internal static unsafe class BareWindow
     /// <summary>The game's world is mirrored along z into raylib's, as the game's renderer does.</summary>
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
 
-    public static FrameTimes Run(SceneSnapshot scene, int width, int height, int frames)
+    /// <summary>
+    /// Draws <paramref name="frames"/> frames of <paramref name="scene"/>, keeping <paramref name="framesPerSecond"/> as
+    /// the game keeps its target frame rate, or as fast as it can when that is 0.
+    /// </summary>
+    public static FrameTimes Run(SceneSnapshot scene, int width, int height, int frames, int framesPerSecond)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(width, height, "Stackhaul bare frame");
@@ -61,9 +66,9 @@ internal static unsafe class BareWindow
             var camera = new Camera3D(Mirrored(scene.Eye), Mirrored(scene.Target), Mirrored(scene.Up), scene.FieldOfView, CameraProjection.Perspective);
             var background = new Color((byte)(scene.Background.X * 255), (byte)(scene.Background.Y * 255), (byte)(scene.Background.Z * 255), (byte)255);
             var times = new FrameTimes(frames);
-            var started = Stopwatch.GetTimestamp();
             for (var frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
             {
+                var started = Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(background);
                 Rlgl.SetClipPlanes(scene.Near, scene.Far);
@@ -82,9 +87,11 @@ internal static unsafe class BareWindow
                 Raylib.DrawText($"{scene.Solids.Length} solids", 20, 70, 30, Color.DarkGray);
                 Raylib.DrawText("bare frame", 20, 110, 30, Color.DarkGray);
                 Raylib.EndDrawing();
-                var ended = Stopwatch.GetTimestamp();
-                times.Add(Stopwatch.GetElapsedTime(started, ended).TotalMilliseconds);
-                started = ended;
+                var whole = Stopwatch.GetElapsedTime(started);
+                times.Add(whole.TotalMilliseconds);
+                // Like the game's window, the wait is not part of the frame.
+                if (framesPerSecond > 0 && (1.0 / framesPerSecond) - whole.TotalSeconds is var left and > 0)
+                    Raylib.WaitTime(left);
             }
 
             foreach (var mesh in meshes)
