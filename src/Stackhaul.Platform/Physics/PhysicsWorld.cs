@@ -61,9 +61,14 @@ public sealed class PhysicsWorld : IDisposable
     private bool _stillBodiesChanged;
     private bool _disposed;
 
+    // Whether this thread's collision solver has made its working buffers yet.
+    [ThreadStatic]
+    private static bool _solverBuffersMade;
+
     internal PhysicsWorld()
         : this(new World { SolveMode = SolveMode.Deterministic, Gravity = new JVector(0f, -9.81f, 0f) })
     {
+        MakeSolverBuffers();
     }
 
     /// <summary>A world on <paramref name="world"/>, which holds no body; its own contact filter is <paramref name="world"/>'s now, or the one given.</summary>
@@ -125,6 +130,20 @@ public sealed class PhysicsWorld : IDisposable
         foreach (var rigidbody in rigidbodies)
             next.Register(rigidbody);
         return next;
+    }
+
+    /// <summary>
+    /// Jitter's solver for pieces that sink into each other makes its working buffers (about 37 KB) on each thread the
+    /// first time it is needed: one such contact of two boxes, off any world, has it do that now instead of on the
+    /// first frame of the first drive-off.
+    /// </summary>
+    private static void MakeSolverBuffers()
+    {
+        if (_solverBuffersMade)
+            return;
+        _solverBuffersMade = true;
+        var box = new BoxShape(1f);
+        NarrowPhase.MprEpa(box, box, JQuaternion.Identity, new JVector(0.5f, 0.2f, 0.1f), out _, out _, out _, out _);
     }
 
     /// <summary>Drops every collider and rigidbody without callbacks; false when the world had already ended.</summary>
