@@ -10,10 +10,13 @@ return Commands.Run(args);
 /// <summary>The generator's command line; see the README's "Levels" section.</summary>
 internal static class Commands
 {
+    /// <summary>How near the day's aim, or the hardest day before it, a day's lead order must measure.</summary>
+    private const int CloseToTheDay = 3;
+
     private const string Usage = """
         usage: stackhaul-levels generate --seed N --difficulty 0-100 [--size 0-1] [--belt] [--id ID] [--out FILE] [--content DIR]
                stackhaul-levels catalogue [--content DIR]   write the generated days and levels into the content folder
-               stackhaul-levels table [--content DIR]       the difficulty of every shipped level
+               stackhaul-levels table [--content DIR]       the difficulty of every shipped level and usual day
                stackhaul-levels check [--content DIR]       content checks and every row of every level through the solver
         """;
 
@@ -83,46 +86,50 @@ internal static class Commands
     {
         var (furniture, designer) = Designer(content);
         var shapes = new Shapes(furniture);
-        var plan = CataloguePlan.Days();
-        var planned = plan.SelectMany(day => day.Orders).Select(order => order.Level).ToHashSet(StringComparer.Ordinal);
         var folder = Path.Combine(content, LevelFile.Folder);
-        var handMade = Directory.GetFiles(folder, "*.json").Select(Path.GetFileNameWithoutExtension).Where(id => !planned.Contains(id!)).Order(StringComparer.Ordinal).ToList();
-        var seen = handMade.SelectMany(id => ContentFile.Read<LevelFile>(content, $"{LevelFile.Folder}/{id}.json").Items.Keys).Select(Enum.Parse<ItemType>).ToHashSet();
-        var shipped = seen.ToHashSet();
+        foreach (var path in Directory.GetFiles(folder, "*.json").Where(path => !CataloguePlan.IsHandMade(Path.GetFileNameWithoutExtension(path))))
+            File.Delete(path);
+        var handMade = Directory.GetFiles(folder, "*.json").ToDictionary(
+            path => Path.GetFileNameWithoutExtension(path),
+            path => ContentFile.Read<LevelFile>(content, $"{LevelFile.Folder}/{Path.GetFileName(path)}"),
+            StringComparer.Ordinal);
+        var seen = handMade.Values.SelectMany(file => file.Items.Keys).Select(Enum.Parse<ItemType>).ToHashSet();
 
+        var plan = CataloguePlan.Days();
+        var hardestBefore = 0;
         foreach (var day in plan)
         {
-            foreach (var order in day.Orders)
+            var hardest = day.Orders.Where(order => order.IsHandMade).Select(order => Difficulty.Measure(handMade[order.Level], shapes)!.Score).DefaultIfEmpty(0).Max();
+            foreach (var order in day.Orders.Where(order => !order.IsHandMade))
             {
                 var clock = Stopwatch.StartNew();
                 var wanted = shapes.Kinds.Where(kind => !seen.Contains(kind)).Take(3).ToList();
-                var request = LevelRequest.Check(order.Level, 12_000 + int.Parse(order.Level["level-".Length..], System.Globalization.CultureInfo.InvariantCulture), order.Difficulty, order.Size, order.Belt, wanted);
+                var request = LevelRequest.Check(order.Level, order.Seed, order.Difficulty, order.Size, order.Belt, wanted) with
+                {
+                    Floor = order.Lead ? Math.Max(order.Difficulty, hardestBefore) - CloseToTheDay : 0,
+                    Ceiling = day.Rest ? hardestBefore - CataloguePlan.RestDrop : order.Lead ? order.Difficulty + CloseToTheDay : Math.Max(day.Aim, hardestBefore) - CloseToTheDay,
+                };
                 var (file, measure) = designer.Design(request);
                 seen.UnionWith(file.Items.Keys.Select(Enum.Parse<ItemType>));
-                var path = Path.Combine(folder, $"{file.Id}.json");
-                if (order.IsWithdrawn)
-                {
-                    File.Delete(path);
-                    continue;
-                }
-
-                shipped.UnionWith(file.Items.Keys.Select(Enum.Parse<ItemType>));
-                File.WriteAllText(path, LevelJson.Level(file));
-                Console.WriteLine($"day {day.Number} {file.Id}: aimed at {order.Difficulty}, measured {measure.Score}, {file.Grid.Width}x{file.Grid.Length} limit {file.Grid.MaxHeight}, {file.ItemsCountForWin} pieces{(file.BeltPhase ? ", strapped" : "")}, {clock.ElapsedMilliseconds} ms");
+                hardest = Math.Max(hardest, measure.Score);
+                File.WriteAllText(Path.Combine(folder, $"{file.Id}.json"), LevelJson.Level(file));
+                Console.WriteLine($"day {day.Number} {file.Id}: aimed at {order.Difficulty} ({request.Floor}-{request.Ceiling}), measured {measure.Score}, {file.Grid.Width}x{file.Grid.Length} limit {file.Grid.MaxHeight}, {file.ItemsCountForWin} pieces{(file.BeltPhase ? ", strapped" : "")}, {clock.ElapsedMilliseconds} ms");
             }
+
+            Console.WriteLine($"day {day.Number} {day.Name}{(day.Rest ? " (rest)" : "")}: aimed at {day.Aim}, hardest order {hardest}");
+            if (!day.Rest)
+                hardestBefore = Math.Max(hardestBefore, hardest);
         }
 
-        var missing = shapes.Kinds.Where(kind => !shipped.Contains(kind)).ToList();
+        var missing = shapes.Kinds.Where(kind => !seen.Contains(kind)).ToList();
         if (missing.Count > 0)
             Console.WriteLine($"kinds in no level: {string.Join(", ", missing)}");
 
         var days = ContentFile.Read<DaysCatalogueFile>(content, DaysCatalogueFile.RelativePath);
-        var names = plan.Select(day => day.Name).ToHashSet(StringComparer.Ordinal);
-        var kept = days.UsualDays.Where(day => !names.Contains(day.Name) && !day.Orders.Any(order => planned.Contains(order.Level)));
-        var usual = kept.Concat(plan.Select(day => new DaysCatalogueFile.Day(day.Name, [.. day.Orders.Where(order => !order.IsWithdrawn).Select(order => new DaysCatalogueFile.Order(order.Level))]))).ToList();
+        var usual = plan.Select(day => new DaysCatalogueFile.Day(day.Name, [.. day.Orders.Select(order => new DaysCatalogueFile.Order(order.Level))])).ToList();
         File.WriteAllText(Path.Combine(content, DaysCatalogueFile.RelativePath), LevelJson.Days(days with { UsualDays = usual }));
         GameContent.Load(content);
-        Console.WriteLine($"{planned.Count - CataloguePlan.Withdrawn.Count} levels and {plan.Count} days written; the content folder loads");
+        Console.WriteLine($"{usual.Sum(day => day.Orders.Count)} orders on {plan.Count} usual days written; the content folder loads");
         return 0;
     }
 
@@ -130,16 +137,25 @@ internal static class Commands
     {
         var game = GameContent.Load(content);
         var shapes = new Shapes(game.Furniture);
-        var dayOf = DayOfEveryLevel(content);
+        var days = ContentFile.Read<DaysCatalogueFile>(content, DaysCatalogueFile.RelativePath);
+        var dayOf = DayOfEveryLevel(days);
+        var measures = game.Levels.Files.ToArray().AsParallel()
+            .Select(file => (file.Id, Difficulty.Measure(file, shapes) ?? throw new InvalidOperationException($"{file.Id}: the whole order holds no winning load")))
+            .ToDictionary(StringComparer.Ordinal);
         Console.WriteLine("| level | day | bed | limit | pieces (win/row) | difficulty | luck | work | fill | choice | narrowest | open/step | stacked | bridged | forced up | reward |");
         Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var file in game.Levels.Files.OrderBy(file => dayOf.GetValueOrDefault(file.Id, 0)).ThenBy(file => file.Id, StringComparer.Ordinal))
         {
-            var m = Difficulty.Measure(file, shapes) ?? throw new InvalidOperationException($"{file.Id}: the whole order holds no winning load");
+            var m = measures[file.Id];
             Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"| {file.Id}{(file.BeltPhase ? " (strapped)" : "")} | {dayOf.GetValueOrDefault(file.Id, 0)} | {file.Grid.Width}x{file.Grid.Length} | {file.Grid.MaxHeight} | {file.ItemsCountForWin}/{Math.Ceiling(file.Holder.CountItemsToCreate)} | {m.Score} | {m.Luck:0.00} | {m.Work:0.00} | {m.Fill:0.00} | {m.Choice:0.00} | {m.NarrowestChoice:0.00} | {m.MeanOpen:0.0} | {m.Stacked:0.00} | {m.Bridged} | {m.ForcedUpCells} | {file.Reward[0]}-{file.Reward[1]} |"));
         }
 
+        Console.WriteLine();
+        Console.WriteLine("| day | usual day | name | difficulty (hardest order) | rest day |");
+        Console.WriteLine("|---|---|---|---|---|");
+        foreach (var day in DayCurve.Of(days, level => measures[level].Score))
+            Console.WriteLine($"| {days.TutorialDays.Count + day.Number} | {day.Number} | {day.Name} | {day.Difficulty} ({day.Hardest}) | {(day.Rest ? "rest" : "")} |");
         return 0;
     }
 
@@ -163,9 +179,8 @@ internal static class Commands
         return failed == 0 ? 0 : 1;
     }
 
-    private static Dictionary<string, int> DayOfEveryLevel(string content)
+    private static Dictionary<string, int> DayOfEveryLevel(DaysCatalogueFile days)
     {
-        var days = ContentFile.Read<DaysCatalogueFile>(content, DaysCatalogueFile.RelativePath);
         var all = days.TutorialDays.Concat(days.UsualDays).ToList();
         var dayOf = new Dictionary<string, int>(StringComparer.Ordinal);
         for (var i = 0; i < all.Count; i++)
