@@ -7,6 +7,7 @@ using CustomTools.UI;
 using Stackhaul.App;
 using Stackhaul.Platform;
 using Stackhaul.Platform.Input;
+using Stackhaul.Platform.Services.Ads;
 
 namespace Stackhaul.Benchmarks;
 
@@ -22,6 +23,12 @@ internal sealed class PlayScene : IDisposable
     /// <summary>Past the drag threshold and on by about a cell each step, so the held piece walks a cell at a time.</summary>
     private static readonly Vector2[] WalkSteps = [new(50, 0), new(50, 0), new(-50, 0), new(-50, 0)];
 
+    /// <summary>
+    /// The advert stand-in takes a year to start: a benchmark runs for hours of game time, and the consent prompt that
+    /// the start brings would cover the holder (the usual quiet setting starts it after an hour).
+    /// </summary>
+    private static readonly AdsSimulation NoAdverts = GameSession.QuietAds with { InitSeconds = TimeSpan.FromDays(365).TotalSeconds };
+
     private readonly GameContent _content;
     private readonly GameSession _session;
     private Vector2 _finger;
@@ -30,7 +37,7 @@ internal sealed class PlayScene : IDisposable
     public PlayScene()
     {
         _content = GameContent.Load(ContentFile.DefaultDirectory);
-        _session = GameSession.Create(EngineServices.InMemory(seed: 1), _content, keepEventJournal: false);
+        _session = GameSession.Create(EngineServices.InMemory(seed: 1), _content, keepEventJournal: false, ads: NoAdverts);
         _session.Start();
         LoadTheLevel();
         RunFrames(90);
@@ -116,6 +123,8 @@ internal sealed class PlayScene : IDisposable
         _finger += new Vector2(0, -100);
         Send(PointerAction.Move);
         Send(PointerAction.Up);
+        if (!piece.IsItemInstalled)
+            throw new InvalidOperationException($"the swipe at {_finger} did not lift {piece}");
         RunFrames(30);
         _finger = PressPoint(piece);
         Send(PointerAction.Down);
@@ -126,6 +135,8 @@ internal sealed class PlayScene : IDisposable
         }
 
         Send(PointerAction.Up);
+        if (piece.IsItemInstalled)
+            throw new InvalidOperationException($"the drag down to {_finger} left {piece} on the bed");
         RunFrames(30);
     }
 
@@ -134,8 +145,6 @@ internal sealed class PlayScene : IDisposable
     {
         var piece = WaitingPieceInSight();
         SwipeThereAndBack(piece);
-        if (piece.IsItemInstalled)
-            throw new InvalidOperationException("the piece swiped there and back stayed on the bed");
         return piece;
     }
 
