@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
-# Prints p50, p99 and the worst of one column of a frame log ("frame work whole" per line) over a range of frames,
+# Prints p50, p99 and the worst of one column of a frame log ("frame work whole updates physics services draw" per
+# line; the bare program's lines stop after whole) over a range of frames,
 # and the worst after the range's first frame (the first frame of a run compiles the rasteriser's shaders).
-# usage: frame-stats.sh LOG COLUMN(2=work,3=whole) [FIRST [LAST]]
+# usage: frame-stats.sh LOG COLUMN(2=work,3=whole,4=updates,5=physics,6=services,7=draw) [FIRST [LAST]]
 set -euo pipefail
 log=$1 column=$2 first=${3:-1} last=${4:-999999999}
 values=$(awk -v c="$column" -v f="$first" -v l="$last" '$1 >= f && $1 <= l { print $c }' "$log")

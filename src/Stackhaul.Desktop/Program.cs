@@ -92,7 +92,7 @@ public static class Program
         HeadlessHost.Run(game.Engine, game.Options.Frames!.Value, game.BeforeFrame, milliseconds =>
         {
             game.RecordFrameTime(milliseconds, milliseconds);
-            log?.Write(new FrameTiming(game.Engine.FrameCount, milliseconds, milliseconds));
+            log?.Write(new FrameTiming(game.Engine.FrameCount, milliseconds, milliseconds, game.Engine.LastFramePhases, 0));
         });
     }
 

@@ -45,9 +45,11 @@ public sealed class WindowHost(Engine engine)
             pointer.Poll();
             options.BeforeFrame?.Invoke(engine.FrameCount + 1);
             engine.RunFrame(Raylib.GetFrameTime());
+            var drawStarted = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             renderer.Draw();
             Rlgl.DrawRenderBatchActive();
+            var draw = Stopwatch.GetElapsedTime(drawStarted);
             var work = Stopwatch.GetElapsedTime(frameStarted);
             if (framesRun == 0)
                 StartFirstCollection();
@@ -55,7 +57,7 @@ public sealed class WindowHost(Engine engine)
             framesRun++;
 
             var whole = Stopwatch.GetElapsedTime(frameStarted);
-            options.FrameMeasured?.Invoke(new FrameTiming(engine.FrameCount, work.TotalMilliseconds, whole.TotalMilliseconds));
+            options.FrameMeasured?.Invoke(new FrameTiming(engine.FrameCount, work.TotalMilliseconds, whole.TotalMilliseconds, engine.LastFramePhases, draw.TotalMilliseconds));
             WaitForTargetFrameRate(whole);
         }
     }

@@ -1,5 +1,7 @@
+using System.Diagnostics;
 using Stackhaul.Platform.Audio;
 using Stackhaul.Platform.Device;
+using Stackhaul.Platform.Hosting;
 using Stackhaul.Platform.Input;
 using Stackhaul.Platform.Logging;
 using Stackhaul.Platform.Physics;
@@ -80,6 +82,9 @@ public sealed class Engine : IDisposable
     /// <summary>Frames run so far; the frame being run has this number.</summary>
     public long FrameCount { get; private set; }
 
+    /// <summary>Where the last frame's milliseconds went, for a host's frame log.</summary>
+    public FramePhases LastFramePhases { get; private set; }
+
     /// <summary>Raised after each frame's work (drawing comes next).</summary>
     public event Action? FrameEnded;
 
@@ -131,16 +136,25 @@ public sealed class Engine : IDisposable
             PerformReload();
 
         FrameCount++;
+        var started = Stopwatch.GetTimestamp();
         Time.BeginFrame(unscaledDeltaTime);
         Scene.Lifecycle.RunPendingStarts();
         Input.Process();
         Scene.Lifecycle.RunUpdates();
         Tweens.Update(Time.DeltaTime);
         Sequences.Update(Time.DeltaTime);
+        var physicsStarted = Stopwatch.GetTimestamp();
         RunPhysicsSteps();
+        var physicsEnded = Stopwatch.GetTimestamp();
         Scene.Lifecycle.RunLateUpdates();
         Scene.FlushRemovals();
+        var servicesStarted = Stopwatch.GetTimestamp();
         FrameEnded?.Invoke();
+        var ended = Stopwatch.GetTimestamp();
+        LastFramePhases = new FramePhases(
+            Milliseconds(physicsStarted - started + (servicesStarted - physicsEnded)),
+            Milliseconds(physicsEnded - physicsStarted),
+            Milliseconds(ended - servicesStarted));
     }
 
     public void Dispose()
@@ -150,6 +164,8 @@ public sealed class Engine : IDisposable
         if (_current == this)
             _current = null;
     }
+
+    private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     private void RunPhysicsSteps()
     {

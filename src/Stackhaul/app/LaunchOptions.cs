@@ -17,7 +17,7 @@ public sealed record LaunchOptions
           --dump-state FILE      at exit, write a JSON snapshot of the game
           --screenshot FILE      in the window, save a PNG after the last frame
           --level ID             load that level at start, skipping the menu
-          --frame-log FILE       write each frame's number and milliseconds of work and of the whole frame
+          --frame-log FILE       write each frame's milliseconds: work, whole frame and the work's parts
           --help                 show this text
         """;
 
