@@ -85,7 +85,7 @@ public sealed partial class OrderCardTemplate : Template<OrderDescriptionPanel>
         var morePieces = kinds.Skip(ShownKinds).Sum(kind => kind.Count);
         if (morePieces > 0)
             lines.Add(morePieces == 1 ? "and 1 more piece" : $"and {morePieces} more pieces");
-        var waiting = level.Items.Values.Sum();
+        var waiting = HolderRows.SizeOf(level);
         return new CardText(
             waiting > level.ItemsCountForWin ? $"Load {level.ItemsCountForWin} of {waiting} pieces" : $"Load {level.ItemsCountForWin} pieces",
             lines,

@@ -36,14 +36,13 @@ public sealed class OrderCardTests
     }
 
     [Fact]
-    public void A_card_whose_row_brings_more_pieces_than_the_order_asks_for_says_how_many_of_them_to_load()
+    public void A_card_whose_holder_row_brings_more_pieces_than_the_order_asks_for_says_how_many_of_them_to_load()
     {
-        using var menu = MenuScene.Open(["level-01", "level-08"]);
-        var file = MenuScene.Content.Levels.File("level-01");
-        Assert.True(file.Items.Values.Sum() > file.ItemsCountForWin, "level-01 brings a spare piece");
+        using var menu = MenuScene.Open(["level-01", "level-03"]);
 
-        var heading = menu.Card(0).Children.Select(child => child.GetComponentInChildren<Label>()?.Text).First();
+        var headings = Enumerable.Range(0, 2).Select(card => menu.Card(card).Children.Select(child => child.GetComponentInChildren<Label>()?.Text).First());
 
-        Assert.Equal($"Load {file.ItemsCountForWin} of {file.Items.Values.Sum()} pieces", heading);
+        // level-01 puts out its whole order of 11; level-03 puts out 14 of an order of 15.
+        Assert.Equal(["Load 10 of 11 pieces", "Load 13 of 14 pieces"], headings);
     }
 }
