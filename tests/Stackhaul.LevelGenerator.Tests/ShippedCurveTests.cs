@@ -8,7 +8,7 @@ namespace Stackhaul.LevelGenerator.Tests;
 public sealed class ShippedCurveTests
 {
     [Fact]
-    public void The_days_climb_and_only_a_lone_rest_day_now_and_then_dips_under_the_hardest_day_before_it()
+    public void The_days_climb_and_only_a_rest_day_now_and_then_dips_under_the_hardest_day_before_it()
     {
         var content = GameContent.Load(ContentFile.DefaultDirectory);
         var shapes = new Shapes(content.Furniture);
@@ -18,7 +18,8 @@ public sealed class ShippedCurveTests
         var curve = DayCurve.Of(days, level => scores[level]);
 
         var told = string.Join(", ", curve.Select(day => $"{day.Number}:{day.Difficulty}{(day.Rest ? " rest" : "")}"));
-        Assert.DoesNotContain(curve.Zip(curve.Skip(1)), pair => pair.First.Rest && pair.Second.Rest);
+        var rests = curve.Where(day => day.Rest).Select(day => day.Number).ToList();
+        Assert.True(rests.Zip(rests.Skip(1), (a, b) => b - a).All(gap => gap >= 4), $"rest days closer than four days apart: {told}");
         Assert.All(Enumerable.Range(0, curve.Count - 6), from => Assert.True(curve.Skip(from).Take(7).Any(day => day.Rest), $"no rest day in the week from usual day {from + 1}: {told}"));
         var climbers = curve.Where(day => !day.Rest).ToList();
         Assert.True(climbers[^1].Difficulty >= climbers[0].Difficulty + 40, $"the days climb from {climbers[0].Difficulty} only to {climbers[^1].Difficulty}: {told}");
