@@ -1,12 +1,14 @@
 using System.Text.Json;
 using Stackhaul.Platform.Logging;
+using Stackhaul.Platform.Storage;
 
 namespace Stackhaul.Platform.Services.Ads;
 
 /// <summary>
 /// The revenue records waiting for the publisher's database, kept on disk one JSON object a line. Each append is
-/// flushed to the device before it returns, so a killed process loses at most an unfinished last line, which the
-/// next load cuts off with a warning. With no path the records are kept for this run only.
+/// written before it returns and flushed to the device just after, off the calling thread (<see cref="DeviceFlush"/>),
+/// so a killed process loses at most an unfinished last line, which the next load cuts off with a warning. With no
+/// path the records are kept for this run only.
 /// </summary>
 public sealed class AdRevenueOutbox
 {
@@ -15,6 +17,7 @@ public sealed class AdRevenueOutbox
     private readonly string? _path;
     private readonly Log _log;
     private readonly List<AdRevenueRecord> _records;
+    private readonly DeviceFlush? _flush;
 
     /// <summary>Opens the outbox at <paramref name="path"/> (null: in memory), reading what earlier runs left.</summary>
     public AdRevenueOutbox(string? path, Log log)
@@ -22,6 +25,7 @@ public sealed class AdRevenueOutbox
         _path = path;
         _log = log;
         _records = path is null ? [] : Load(path);
+        _flush = path is null ? null : new DeviceFlush(path);
     }
 
     /// <summary>Writes and reads one line in memory, so that the first paid impression of a run finds the line code ready.</summary>
@@ -37,15 +41,20 @@ public sealed class AdRevenueOutbox
     public void Append(AdRevenueRecord record)
     {
         _records.Add(record);
-        if (_path is null)
+        if (_path is null || _flush is null)
             return;
+        if (_flush.TakeFailure() is { } failure)
+            _log.Error($"Ad revenue outbox '{_path}' could not be flushed to the device ({failure}); its last records may not outlast a power cut.");
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
-            using var stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read);
-            stream.Write(JsonSerializer.SerializeToUtf8Bytes(record, AdRevenueOutboxJson.Default.AdRevenueRecord));
-            stream.WriteByte((byte)'\n');
-            stream.Flush(flushToDisk: true);
+            using (var stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read))
+            {
+                stream.Write(JsonSerializer.SerializeToUtf8Bytes(record, AdRevenueOutboxJson.Default.AdRevenueRecord));
+                stream.WriteByte((byte)'\n');
+            }
+
+            _flush.Request();
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

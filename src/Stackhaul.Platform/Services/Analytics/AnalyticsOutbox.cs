@@ -7,7 +7,8 @@ namespace Stackhaul.Platform.Services.Analytics;
 
 /// <summary>
 /// The queued events kept on disk, one JSON object a line. A line counts once its newline is on disk: each append
-/// is written and flushed to the device before it returns, so a crash can only leave an unfinished last line.
+/// is written before it returns and flushed to the device just after, off the calling thread (<see cref="DeviceFlush"/>),
+/// so a crash of the game can only leave an unfinished last line.
 /// The file stays small and clean: past <see cref="MaxBytes"/> the oldest events are dropped, and a load that finds
 /// unreadable lines, an unfinished last line or more than <see cref="MaxBytes"/> says so once and rewrites the file
 /// with only the events it kept, so each fault is met once and start-up never reads more than the bound.
@@ -23,6 +24,7 @@ internal sealed class AnalyticsOutbox(string path, Log log)
     /// </summary>
     public const long MaxSequence = long.MaxValue / 2;
 
+    private readonly DeviceFlush _flush = new(path);
     private long _length;
     private bool _usable = true;
 
@@ -97,14 +99,16 @@ internal sealed class AnalyticsOutbox(string path, Log log)
     }
 
     /// <summary>
-    /// Appends <paramref name="queued"/>, the last of <paramref name="events"/>, as one line and flushes it to the
-    /// device. When the line would take the file past <see cref="MaxBytes"/>, the oldest events leave
+    /// Appends <paramref name="queued"/>, the last of <paramref name="events"/>, as one line and asks for it to be
+    /// flushed to the device. When the line would take the file past <see cref="MaxBytes"/>, the oldest events leave
     /// <paramref name="events"/> until half the bound is left and the file is rewritten with the rest instead.
     /// </summary>
     public void Append(AnalyticsEvent queued, List<AnalyticsEvent> events)
     {
         if (!_usable)
             return;
+        if (_flush.TakeFailure() is { } failure)
+            log.Error($"Analytics outbox '{path}' could not be flushed to the device ({failure}); its last events may not outlast a power cut.");
         var line = JsonSerializer.SerializeToUtf8Bytes(queued, AnalyticsOutboxJson.Default.AnalyticsEvent);
         if (_length + line.Length + 1 > MaxBytes)
         {
@@ -115,11 +119,14 @@ internal sealed class AnalyticsOutbox(string path, Log log)
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
-            stream.Write(line);
-            stream.WriteByte((byte)'\n');
-            stream.Flush(flushToDisk: true);
+            using (var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read))
+            {
+                stream.Write(line);
+                stream.WriteByte((byte)'\n');
+            }
+
             _length += line.Length + 1;
+            _flush.Request();
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
