@@ -100,6 +100,9 @@ public abstract class Component
     /// <summary>Runs a timed sequence owned by this component; it ends when the component is disabled or destroyed.</summary>
     public Sequences.Sequence StartSequence(IEnumerator<Sequences.Wait> steps) => Engine.Sequences.Start(this, steps);
 
+    /// <summary>Runs a sequence this component started before again from its first step (see <see cref="Sequences.SequenceRunner.Restart"/>).</summary>
+    public void RestartSequence(Sequences.Sequence sequence) => Engine.Sequences.Restart(sequence);
+
     /// <summary>Stops every sequence this component started.</summary>
     public void StopAllSequences() => Engine.Sequences.StopAll(this);
 

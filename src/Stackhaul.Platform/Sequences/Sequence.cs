@@ -2,7 +2,10 @@ using Stackhaul.Platform.Scenes;
 
 namespace Stackhaul.Platform.Sequences;
 
-/// <summary>Work spread over frames: an iterator that yields <see cref="Wait"/>s, owned by a component.</summary>
+/// <summary>
+/// Work spread over frames: an iterator that yields <see cref="Wait"/>s, owned by a component. Work started often
+/// can keep one sequence and restart it, with steps that rewind on <see cref="IEnumerator{T}"/>'s Reset.
+/// </summary>
 public sealed class Sequence
 {
     private readonly IEnumerator<Wait> _steps;
@@ -18,7 +21,10 @@ public sealed class Sequence
     public Component Owner { get; }
 
     /// <summary>The frame during which the sequence was started; it first waits on the frame after.</summary>
-    internal long StartFrame { get; }
+    internal long StartFrame { get; private set; }
+
+    /// <summary>Whether the runner's list holds it (a finished sequence stays there until the end of the frame's pass).</summary>
+    internal bool IsListed { get; set; }
 
     public bool IsFinished { get; private set; }
 
@@ -28,6 +34,15 @@ public sealed class Sequence
             return;
         IsFinished = true;
         _steps.Dispose();
+    }
+
+    /// <summary>Rewinds the steps to their first, cutting short a run still going.</summary>
+    internal void Rewind(long startFrame)
+    {
+        _steps.Reset();
+        IsFinished = false;
+        StartFrame = startFrame;
+        _remaining = 0;
     }
 
     /// <summary>Runs the next step when its wait is over.</summary>

@@ -13,10 +13,18 @@ public sealed class SequenceRunner(Func<long> currentFrame)
     public Sequence Start(Component owner, IEnumerator<Wait> steps)
     {
         var sequence = new Sequence(owner, steps, currentFrame());
-        sequence.Advance(0, isFirstStep: true);
-        if (!sequence.IsFinished)
-            _running.Add(sequence);
+        Run(sequence);
         return sequence;
+    }
+
+    /// <summary>
+    /// Runs a sequence again from its first step, as <see cref="Start"/> would, without making a new one; a run still
+    /// going is cut short. Its steps must rewind on Reset (an iterator method's do not).
+    /// </summary>
+    public void Restart(Sequence sequence)
+    {
+        sequence.Rewind(currentFrame());
+        Run(sequence);
     }
 
     public void StopAll(Component owner)
@@ -39,6 +47,25 @@ public sealed class SequenceRunner(Func<long> currentFrame)
                 sequence.Advance(deltaTime, isFirstStep: false);
         }
 
-        _running.RemoveAll(static sequence => sequence.IsFinished);
+        var kept = 0;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var sequence = _running[i];
+            if (sequence.IsFinished)
+                sequence.IsListed = false;
+            else
+                _running[kept++] = sequence;
+        }
+
+        _running.RemoveRange(kept, _running.Count - kept);
+    }
+
+    private void Run(Sequence sequence)
+    {
+        sequence.Advance(0, isFirstStep: true);
+        if (sequence.IsFinished || sequence.IsListed)
+            return;
+        sequence.IsListed = true;
+        _running.Add(sequence);
     }
 }

@@ -30,6 +30,8 @@ public sealed class PlayerDataManager : Singleton<PlayerDataManager>
         "AdvertisingTracking", "AnalyticsTracking",
     ];
 
+    private readonly Dictionary<string, string> _gestureKeys = [];
+
     public int CoinCount
     {
         get => Engine.Store.GetInt(CoinsCountKey, 0);
@@ -95,9 +97,9 @@ public sealed class PlayerDataManager : Singleton<PlayerDataManager>
     }
 
     /// <summary>Whether the player has already made the tutorial's gesture <paramref name="gesture"/>.</summary>
-    public bool IsGestureLearned(string gesture) => IsFlagSet(LearnedGesturePrefix + gesture);
+    public bool IsGestureLearned(string gesture) => IsFlagSet(GestureKey(gesture));
 
-    public void MarkGestureLearned(string gesture) => SetFlag(LearnedGesturePrefix + gesture, true);
+    public void MarkGestureLearned(string gesture) => SetFlag(GestureKey(gesture), true);
 
     public bool IsJetPackSkinAvailable(JetPackSkin jetPackSkin) => IsFlagSet(jetPackSkin.Name);
 
@@ -129,6 +131,14 @@ public sealed class PlayerDataManager : Singleton<PlayerDataManager>
 
     /// <summary>Runs <paramref name="writes"/> so that all of them are stored or, after a crash or an error, none.</summary>
     public void WriteTogether(Action writes) => Engine.Store.WriteBatch(writes);
+
+    /// <summary>A gesture's stored key, made once: the tutorial asks on every drag step.</summary>
+    private string GestureKey(string gesture)
+    {
+        if (!_gestureKeys.TryGetValue(gesture, out var key))
+            _gestureKeys.Add(gesture, key = LearnedGesturePrefix + gesture);
+        return key;
+    }
 
     private bool IsFlagSet(string key, bool whenAbsent = false) => Engine.Store.GetInt(key, whenAbsent ? 1 : 0) > 0;
 

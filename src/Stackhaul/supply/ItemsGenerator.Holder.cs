@@ -42,7 +42,7 @@ public sealed partial class ItemsGenerator
     }
 
     /// <summary>A drag ended: lower unsupported pieces until the load rests.</summary>
-    public void OnItemMovementEnded() => StartSequence(Teste());
+    public void OnItemMovementEnded() => StartSettlePass();
 
     public void OnStartBeltPhase()
     {
@@ -114,9 +114,7 @@ public sealed partial class ItemsGenerator
         }
         else if (NearestWaiting(itemIndex + 1, +1) is { } nearer)
         {
-            var nearerWidth = nearer.GetItemWidth();
-            Engine.Tweens.MoveTo(item.SceneObject, nearer.SceneObject.Position, ReturnToNearerDuration)
-                .OnComplete(() => MoveItemsToRight(0, itemIndex + 1, nearerWidth, ReturnToNearerDuration));
+            ReturnBesideNearer(item, nearer, itemIndex);
         }
         else
         {
@@ -124,7 +122,15 @@ public sealed partial class ItemsGenerator
         }
 
         _itemsWidth += _distanceBetweenItems + width;
-        StartSequence(SetPermissionToMove(ScrollBlockAfterReturn));
+        BlockScrollingAfterReturn();
+    }
+
+    // Apart from InsertItem, so the closure is made only on this path and not on every return.
+    private void ReturnBesideNearer(Item item, Item nearer, int itemIndex)
+    {
+        var nearerWidth = nearer.GetItemWidth();
+        Engine.Tweens.MoveTo(item.SceneObject, nearer.SceneObject.Position, ReturnToNearerDuration)
+            .OnComplete(() => MoveItemsToRight(0, itemIndex + 1, nearerWidth, ReturnToNearerDuration));
     }
 
     /// <summary>The first waiting piece from <paramref name="start"/> walking by <paramref name="step"/>, or null.</summary>
@@ -144,39 +150,6 @@ public sealed partial class ItemsGenerator
     {
         yield return Wait.ForSeconds(startDelay);
         Engine.Tweens.MoveTo(_itemsHolder, _itemsHolder.Position + (_itemsHolder.Right * moveDistance), HolderSlideDuration);
-    }
-
-    private IEnumerator<Wait> SetPermissionToMove(float delayTime)
-    {
-        yield return Wait.ForSeconds(delayTime);
-        _canToMoveItemsHolder = true;
-    }
-
-    /// <summary>
-    /// The settle pass: lowers every unsupported loaded piece one level at a time until a whole pass moves nothing.
-    /// A piece held by the finger is out of the grid, so the pieces it holds up would seem unsupported and drop into
-    /// its cells: the pass ends when a piece is picked up, and the end of that drag starts a fresh one.
-    /// </summary>
-    private IEnumerator<Wait> Teste()
-    {
-        var settled = false;
-        while (!settled)
-        {
-            settled = true;
-            for (var i = 0; i < GeneratedItems.Count; i++)
-            {
-                if (IsAnyPieceHeld())
-                    yield break;
-                var piece = GeneratedItems[i];
-                if (!piece.IsDestroyed && piece.IsItemInstalled && piece.CheckBottomPosition())
-                {
-                    piece.MoveDown();
-                    settled = false;
-                }
-
-                yield return Wait.ForSeconds(SettleWaitPerIndex);
-            }
-        }
     }
 
     private bool IsAnyPieceHeld()

@@ -59,6 +59,25 @@ public class SequenceTests
         }
     }
 
+    [Theory]
+    [InlineData(3, new long[] { 1, 2, 3, 4, 5, 6 })] // finished: runs again from the frame it is restarted in
+    [InlineData(1, new long[] { 1, 2, 2, 3, 4 })] // mid-run: cut short, then one run from the start, never two at once
+    public void A_restarted_sequence_runs_again_from_its_first_step(int framesBeforeRestart, long[] expected)
+    {
+        var (engine, owner) = Create();
+        using var _ = engine;
+        var steps = new Marks(engine);
+
+        var sequence = owner.StartSequence(steps);
+        engine.RunFrames(framesBeforeRestart);
+        owner.RestartSequence(sequence);
+        engine.RunFrames(5);
+
+        Assert.Equal(expected, steps.Frames);
+        Assert.True(sequence.IsFinished);
+        Assert.Equal(0, engine.Sequences.RunningCount);
+    }
+
     private static (Engine, Component) Create()
     {
         Component? owner = null;
@@ -68,4 +87,31 @@ public class SequenceTests
     }
 
     private sealed class Idle : Component;
+
+    /// <summary>Three steps a frame apart, noting the frame of each; rewinds on Reset.</summary>
+    private sealed class Marks(Engine engine) : IEnumerator<Wait>
+    {
+        private int _taken;
+
+        public List<long> Frames { get; } = [];
+
+        public Wait Current => Wait.NextFrame;
+
+        object System.Collections.IEnumerator.Current => Current;
+
+        public bool MoveNext()
+        {
+            if (_taken == 3)
+                return false;
+            _taken++;
+            Frames.Add(engine.FrameCount);
+            return true;
+        }
+
+        public void Reset() => _taken = 0;
+
+        public void Dispose()
+        {
+        }
+    }
 }

@@ -10,6 +10,10 @@ public sealed class ProgressCount : Component
     internal Label _countText = null!;
     private DynamicDataManager _counters = null!;
 
+    // Each count's text for the current target, made once: a piece put on and taken off again makes no new string.
+    private readonly Dictionary<int, string> _texts = [];
+    private int _textsTarget = -1;
+
     protected override void Awake() => _counters = DynamicDataManager.Instance;
 
     // A screen shown again mid-level starts from the count as it stands.
@@ -21,6 +25,18 @@ public sealed class ProgressCount : Component
 
     protected override void OnDisable() => _counters.CollectedItemsCountChanged -= OnCountChanged;
 
-    private void OnCountChanged(float share) =>
-        _countText.Text = Math.Max(0, _counters.CurrentCountCollectedItems) + " / " + _counters.ItemsCountForWin;
+    private void OnCountChanged(float share)
+    {
+        var target = _counters.ItemsCountForWin;
+        if (target != _textsTarget)
+        {
+            _texts.Clear();
+            _textsTarget = target;
+        }
+
+        var count = Math.Max(0, _counters.CurrentCountCollectedItems);
+        if (!_texts.TryGetValue(count, out var text))
+            _texts.Add(count, text = count + " / " + target);
+        _countText.Text = text;
+    }
 }
