@@ -22,6 +22,12 @@ internal sealed partial class Autoplayer : IDisposable
     /// <summary>An ad service that takes an hour to start: play goes on undisturbed by adverts and the consent prompt.</summary>
     public const string QuietAds = """{"initSeconds":3600}""";
 
+    /// <summary>
+    /// States a plan may search: as many as the level generator's proof of every holder row, so a level whose
+    /// reachable pieces hold no load fails, naming them, instead of searching for ever.
+    /// </summary>
+    public const long PlanBudget = 2_000_000;
+
     /// <summary>Launches the level and runs until its pieces have grown to their size on the holder.</summary>
     public Autoplayer(string levelId)
         : this(["--level", levelId, "--seed", "1"])
@@ -69,7 +75,7 @@ internal sealed partial class Autoplayer : IDisposable
         if (plan is null)
             (shapes, offers, plan) = Plan(reachable);
         if (plan is null)
-            throw new InvalidOperationException($"the {reachable.Length} of {Row.Count} waiting pieces that a finger can reach hold no load of {Level.ItemsCountForWin} pieces");
+            throw new InvalidOperationException($"the {reachable.Length} of {Row.Count} waiting pieces that a finger can reach hold no load of {Level.ItemsCountForWin} pieces found within {PlanBudget} states");
 
         var loaded = new List<(Item, GridCoordinate)>();
         var pending = plan.ToList();
@@ -132,7 +138,7 @@ internal sealed partial class Autoplayer : IDisposable
         var offers = shapes.Select(shape => new LoadSolver.Offer(shape.Key, shape.Count())).ToArray();
         // The grid of the level in the scene now: a reload brings a new one.
         var grid = DraggingItemManager.Instance.GridGenerator;
-        return ([.. shapes.Select(shape => shape.Key)], offers, new LoadSolver(grid.Cargo, grid.LimitHeight).Solve(offers, Level.ItemsCountForWin));
+        return ([.. shapes.Select(shape => shape.Key)], offers, new LoadSolver(grid.Cargo, grid.LimitHeight).Solve(offers, Level.ItemsCountForWin, PlanBudget));
     }
 
     /// <summary>
