@@ -40,6 +40,13 @@ public sealed partial class OrderCardTemplate : Template<OrderDescriptionPanel>
         ["PC_Table"] = "Computer desk",
         ["Television"] = "TV",
     };
+
+    /// <summary>Variants drawn as something other than their family, named for what the player sees.</summary>
+    private static readonly Dictionary<string, string> KindsOfTheirOwn = new(StringComparer.Ordinal)
+    {
+        ["Furniture8_2x1"] = "Piano",
+    };
+
     private static readonly Color Paper = Color.FromHex("#FFF8EC");
     private static readonly Color Ink = Color.FromHex("#1E2A38");
     private static readonly Color Muted = Color.FromHex("#5B6B7C");
@@ -62,9 +69,11 @@ public sealed partial class OrderCardTemplate : Template<OrderDescriptionPanel>
 
     public Template<Level> OrderLevel { get; }
 
-    /// <summary>"Bed2_1x2" reads "Bed", "WashingMachine1x1" "Washing machine", "BadTable1x1" "Bedside table".</summary>
+    /// <summary>"Bed2_1x2" reads "Bed", "WashingMachine1x1" "Washing machine", "BadTable1x1" "Bedside table", "Furniture8_2x1" "Piano".</summary>
     internal static string KindName(string itemType)
     {
+        if (KindsOfTheirOwn.TryGetValue(itemType, out var own))
+            return own;
         var match = FootprintSuffix().Match(itemType);
         var stem = match.Success ? match.Groups["stem"].Value : itemType;
         if (PlainNames.TryGetValue(stem, out var plain))

@@ -10,6 +10,7 @@ public sealed class OrderCardTests
     [InlineData("Bed2x2", "Bed")]
     [InlineData("Bed2_1x2", "Bed")]
     [InlineData("Furniture4_2x1", "Cupboard")]
+    [InlineData("Furniture8_2x1", "Piano")]
     [InlineData("BadTable1x1", "Bedside table")]
     [InlineData("Table10_2x1", "Table")]
     [InlineData("WashingMachine1x1", "Washing machine")]
