@@ -148,7 +148,7 @@ internal static class Commands
         {
             var m = measures[file.Id];
             Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"| {file.Id}{(file.BeltPhase ? " (strapped)" : "")} | {dayOf.GetValueOrDefault(file.Id, 0)} | {file.Grid.Width}x{file.Grid.Length} | {file.Grid.MaxHeight} | {file.ItemsCountForWin}/{Math.Ceiling(file.Holder.CountItemsToCreate)} | {m.Score} | {m.Luck:0.00} | {m.Work:0.00} | {m.Fill:0.00} | {m.Choice:0.00} | {m.NarrowestChoice:0.00} | {m.MeanOpen:0.0} | {m.Stacked:0.00} | {m.Bridged} | {m.ForcedUpCells} | {file.Reward[0]}-{file.Reward[1]} |"));
+                $"| {file.Id}{(file.BeltPhase ? " (strapped)" : "")} | {dayOf.GetValueOrDefault(file.Id, 0)} | {file.Grid.Width}x{file.Grid.Length} | {file.Grid.MaxHeight} | {file.ItemsCountForWin}/{HolderRows.SizeOf(file)} | {m.Score} | {m.Luck:0.00} | {m.Work:0.00} | {m.Fill:0.00} | {m.Choice:0.00} | {m.NarrowestChoice:0.00} | {m.MeanOpen:0.0} | {m.Stacked:0.00} | {m.Bridged} | {m.ForcedUpCells} | {file.Reward[0]}-{file.Reward[1]} |"));
         }
 
         Console.WriteLine();

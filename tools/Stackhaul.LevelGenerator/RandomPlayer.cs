@@ -22,7 +22,7 @@ internal static class RandomPlayer
         var grid = new CargoGrid(file.Grid.Width, file.Grid.Height, file.Grid.Length);
         var spots = new LoadSolver(grid, file.Grid.MaxHeight);
         var pool = RowProof.Order(file).Select(kind => shapes[kind]).ToArray();
-        var row = (int)Math.Min(pool.Length, Math.Ceiling(file.Holder.CountItemsToCreate));
+        var row = HolderRows.SizeOf(file);
         var placed = new List<(GridCoordinate Cell, Footprint Footprint)>();
         var completed = 0;
         for (var playout = 0; playout < Playouts; playout++)
