@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stackhaul.Platform.Rendering;
 
 namespace Stackhaul.Desktop;
 
@@ -35,17 +36,7 @@ internal sealed class SolidTemplate
     public static SolidTemplate Box()
     {
         var builder = new Builder();
-        // Each face is spanned by two axes whose cross product is its outward normal.
-        ReadOnlySpan<(Vector3 Normal, Vector3 Across, Vector3 Up)> faces =
-        [
-            (Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ),
-            (-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY),
-            (Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX),
-            (-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ),
-            (Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY),
-            (-Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX),
-        ];
-        foreach (var (normal, across, up) in faces)
+        foreach (var (normal, across, up) in UnitBox.Faces)
         {
             var centre = normal * Half;
             var first = builder.Vertex(centre - ((across + up) * Half), normal, new Vector2(0, 0));

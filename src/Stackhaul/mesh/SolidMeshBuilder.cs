@@ -23,16 +23,7 @@ public sealed class SolidMeshBuilder
 
     public void AddBox(Matrix4x4 transform, Color color)
     {
-        ReadOnlySpan<(Vector3 Normal, Vector3 Across, Vector3 Up)> faces =
-        [
-            (Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ),
-            (-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY),
-            (Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX),
-            (-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ),
-            (Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY),
-            (-Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX),
-        ];
-        foreach (var (normal, across, up) in faces)
+        foreach (var (normal, across, up) in UnitBox.Faces)
         {
             var centre = normal * 0.5f;
             var first = _positions.Count;
