@@ -1,30 +1,66 @@
 namespace Stackhaul.Benchmarks;
 
 /// <summary>
-/// `-- play-allocations`: bytes allocated per frame and collections over long runs of level 10: waiting, walking a
-/// piece to and fro for 10,000 frames, swiping a piece from the holder and back 100 times (bytes a swipe), and the
-/// drive-off (2 s of it): the session's first, then once more with the level played again after a reload.
+/// `-- play-allocations`: bytes allocated per frame or gesture and collections over long runs of play, with how many
+/// frames allocated and the largest: on level 10 waiting, walking a piece to and fro for 10,000 frames, each gesture
+/// of play repeated (a swipe there and back, scrolling the row, fetching a piece from far along it, stacking, a refused
+/// drag, asking for a hint), the strapping of a belt level, a tutorial level with its lesson showing, the victory and
+/// defeat screens while they are up, and the drive-off (2 s of it): the session's first, then once more with the
+/// level played again after a reload.
 /// </summary>
 internal static class PlayAllocations
 {
     public static void Run()
     {
         using (var waiting = new PlayScene())
-            Report("waiting", 10_000, waiting.RunFrame, waiting.RunFrames);
+            Report("waiting", 10_000, waiting, waiting.RunFrame, waiting.RunFrames);
         using (var walking = new PlayScene())
         {
             walking.PickUpAPiece();
-            Report("walking a piece", 10_000, walking.WalkFrame, walking.RunFrames);
+            Report("walking a piece", 10_000, walking, walking.WalkFrame, walking.RunFrames);
         }
 
         using (var swiping = new PlayScene())
         {
             var piece = swiping.PieceToSwipe();
-            Report("swiping a piece there and back", 100, () => swiping.SwipeThereAndBack(piece), _ =>
-            {
-                for (var i = 0; i < 4; i++)
-                    swiping.SwipeThereAndBack(piece);
-            }, "swipe");
+            Gesture("swiping the last piece of the row there and back", 100, swiping, () => swiping.SwipeThereAndBack(piece));
+            Gesture("scrolling the row there and back", 100, swiping, swiping.ScrollThereAndBack);
+            var first = swiping.RowPiece(0);
+            Gesture("fetching the first piece from afar and back", 20, swiping, () => swiping.FetchFromAfarThereAndBack(first));
+            var middle = swiping.RowPiece(13);
+            Gesture("fetching a middle piece and back", 20, swiping, () => swiping.FetchFromAfarThereAndBack(middle));
+            var lower = swiping.RowPiece(25);
+            var upper = swiping.RowPiece(24);
+            Gesture("stacking two pieces and taking them apart", 50, swiping, () => swiping.StackAndTakeApart(lower, upper));
+            Gesture("a refused drag and steps against the side", 50, swiping, () => swiping.RefusedAndBlocked(piece));
+            Gesture("asking for a hint", 10, swiping, () => swiping.AskForAHint(piece));
+        }
+
+        using (var tutorial = new PlayScene("tutorial-01"))
+            Report("waiting on a tutorial level with the lift lesson showing", 1_000, tutorial, tutorial.RunFrame, tutorial.RunFrames);
+        using (var tutorial = new PlayScene("tutorial-01"))
+        {
+            var piece = tutorial.PieceToSwipe();
+            Gesture("swiping there and back on a tutorial level", 100, tutorial, () => tutorial.SwipeThereAndBack(piece));
+        }
+
+        using (var strapping = new PlayScene("level-11"))
+        {
+            strapping.StartStrapping();
+            Report("waiting in the strapping view", 1_000, strapping, strapping.RunFrame, strapping.RunFrames);
+            Gesture("hooking a strap end and pulling it off", 50, strapping, strapping.HookAndUnhook);
+        }
+
+        using (var victory = new PlayScene())
+        {
+            victory.ReachVictory();
+            Report("the victory screen up", 1_000, victory, victory.RunFrame, victory.RunFrames);
+        }
+
+        using (var defeat = new PlayScene())
+        {
+            defeat.ReachDefeat();
+            Report("the defeat screen up", 1_000, defeat, defeat.RunFrame, defeat.RunFrames);
         }
 
         using var driving = new PlayScene();
@@ -33,20 +69,30 @@ internal static class PlayAllocations
             if (run > 0)
                 driving.PlayAgain();
             driving.StartDriveOff();
-            Report(run == 0 ? "drive-off, the session's first" : "drive-off, the level played again", 120, driving.RunFrame, _ => { });
+            Report(run == 0 ? "drive-off, the session's first" : "drive-off, the level played again", 120, driving, driving.RunFrame, _ => { });
             driving.RunFrames(300);
         }
     }
 
-    private static void Report(string what, int frames, Action frame, Action<int> warmUp, string unit = "frame")
+    /// <summary>A gesture made a few times first, so what it makes once for good is not counted, then measured.</summary>
+    private static void Gesture(string what, int times, PlayScene scene, Action gesture) =>
+        Report(what, times, scene, gesture, _ =>
+        {
+            for (var i = 0; i < 4; i++)
+                gesture();
+        }, "gesture");
+
+    private static void Report(string what, int times, PlayScene scene, Action run, Action<int> warmUp, string unit = "frame")
     {
-        frame();
+        run();
         warmUp(60);
         var collections = GC.CollectionCount(0);
+        scene.Frames = default;
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++)
-            frame();
+        for (var i = 0; i < times; i++)
+            run();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"{what}: {frames} {unit}s, {bytes / (double)frames:0.0} B a {unit}, {GC.CollectionCount(0) - collections} collections");
+        var frames = scene.Frames;
+        Console.WriteLine($"{what}: {times} {unit}s, {bytes / (double)times:0.0} B a {unit}, {frames.Allocating} of {frames.Count} frames allocate (largest {frames.Largest} B), {GC.CollectionCount(0) - collections} collections");
     }
 }

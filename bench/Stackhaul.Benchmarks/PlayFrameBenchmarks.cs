@@ -5,9 +5,11 @@ namespace Stackhaul.Benchmarks;
 
 /// <summary>
 /// Whole frames of level 10 with the memory diagnoser: waiting on the holder, a finger walking a held piece a cell
-/// every frame, a piece swiped from the holder and back (per swipe), and the drive-off (each iteration starts a fresh one): the session's first, and one of the level
+/// every frame, a piece swiped from the holder and back (per swipe), the first piece of the row fetched from afar
+/// and back, two pieces stacked and taken apart, a refused drag (per gesture), a strap end of level 11 hooked and
+/// pulled off again, and the drive-off (each iteration starts a fresh one): the session's first, and one of the level
 /// played again after a drive-off and a reload, as a player's next level is. The allocation column is the goal: 0 bytes.
-/// `-- play-allocations` runs the same scenes for 10,000 frames and counts collections.
+/// `-- play-allocations` runs the same scenes and more gestures for long runs and counts collections.
 /// </summary>
 [MemoryDiagnoser]
 public class PlayFrameBenchmarks
@@ -17,6 +19,11 @@ public class PlayFrameBenchmarks
     private PlayScene _swiping = null!;
     private Item _swiped = null!;
     private PlayScene? _driving;
+    private PlayScene _gestures = null!;
+    private Item _first = null!;
+    private Item _lower = null!;
+    private Item _upper = null!;
+    private PlayScene _strapping = null!;
 
     // One scene per run: the managers' instances belong to the thread, so two live scenes would share them.
     [GlobalSetup(Target = nameof(Waiting))]
@@ -42,6 +49,31 @@ public class PlayFrameBenchmarks
         _swiped = _swiping.PieceToSwipe();
         for (var i = 0; i < 4; i++)
             _swiping.SwipeThereAndBack(_swiped);
+    }
+
+    [GlobalSetup(Targets = [nameof(FetchTheFirstPieceFromAfar), nameof(StackAndTakeApart), nameof(RefusedAndBlocked)])]
+    public void SetUpGestures()
+    {
+        _gestures = new PlayScene();
+        _swiped = _gestures.PieceToSwipe();
+        _first = _gestures.RowPiece(0);
+        _lower = _gestures.RowPiece(25);
+        _upper = _gestures.RowPiece(24);
+        for (var i = 0; i < 4; i++)
+        {
+            _gestures.FetchFromAfarThereAndBack(_first);
+            _gestures.StackAndTakeApart(_lower, _upper);
+            _gestures.RefusedAndBlocked(_swiped);
+        }
+    }
+
+    [GlobalSetup(Target = nameof(HookAndUnhookAStrapEnd))]
+    public void SetUpStrapping()
+    {
+        _strapping = new PlayScene("level-11");
+        _strapping.StartStrapping();
+        for (var i = 0; i < 4; i++)
+            _strapping.HookAndUnhook();
     }
 
     [IterationSetup(Target = nameof(DriveOffOfTheNextLevel))]
@@ -70,6 +102,8 @@ public class PlayFrameBenchmarks
         _walking?.Dispose();
         _swiping?.Dispose();
         _driving?.Dispose();
+        _gestures?.Dispose();
+        _strapping?.Dispose();
     }
 
     [Benchmark]
@@ -81,6 +115,25 @@ public class PlayFrameBenchmarks
     /// <summary>A piece swiped from the holder onto the bed and dragged back into the row: 74 frames, per swipe.</summary>
     [Benchmark]
     public void SwipeThereAndBack() => _swiping.SwipeThereAndBack(_swiped);
+
+    /// <summary>
+    /// The holder scrolled until the row's first piece shows, that piece swiped onto the bed (the far-scrolled holder
+    /// slides back) and dragged back beside its neighbour, and the holder scrolled home: per gesture.
+    /// </summary>
+    [Benchmark]
+    public void FetchTheFirstPieceFromAfar() => _gestures.FetchFromAfarThereAndBack(_first);
+
+    /// <summary>Two pieces swiped onto the bed, the second onto the first, the lower dragged back first and the other after it settles.</summary>
+    [Benchmark]
+    public void StackAndTakeApart() => _gestures.StackAndTakeApart(_lower, _upper);
+
+    /// <summary>A piece pressed again too soon after its lift (refused), pushed against the bed's side and dragged back.</summary>
+    [Benchmark]
+    public void RefusedAndBlocked() => _gestures.RefusedAndBlocked(_swiped);
+
+    /// <summary>A strap end of level 11 dragged onto its hook and let go there, then pulled off and let go to glide home.</summary>
+    [Benchmark]
+    public void HookAndUnhookAStrapEnd() => _strapping.HookAndUnhook();
 
     /// <summary>A hundred frames of one drive-off, from when the truck sets off.</summary>
     [Benchmark(OperationsPerInvoke = 100)]

@@ -14,9 +14,9 @@ namespace Stackhaul.Benchmarks;
 /// <summary>
 /// Level 10 played through pointer samples, for measuring whole frames of play: waiting on the holder, a finger
 /// walking a piece to and fro across the bed, swiping a piece from the holder and back, and the drive-off, also of the
-/// level played again after a reload.
+/// level played again after a reload; the other gestures of play are in PlayScene.Gestures. Another level can be played.
 /// </summary>
-internal sealed class PlayScene : IDisposable
+internal sealed partial class PlayScene : IDisposable
 {
     public const string LevelId = "level-10";
 
@@ -31,11 +31,13 @@ internal sealed class PlayScene : IDisposable
 
     private readonly GameContent _content;
     private readonly GameSession _session;
+    private readonly string _levelId;
     private Vector2 _finger;
     private int _step;
 
-    public PlayScene()
+    public PlayScene(string levelId = LevelId)
     {
+        _levelId = levelId;
         _content = GameContent.Load(ContentFile.DefaultDirectory);
         _session = GameSession.Create(EngineServices.InMemory(seed: 1), _content, keepEventJournal: false, ads: NoAdverts);
         _session.Start();
@@ -47,7 +49,15 @@ internal sealed class PlayScene : IDisposable
 
     public Level Level => LevelsManager.Instance.LoadedLevel!;
 
-    public void RunFrame() => Engine.RunFrame(BenchEngines.Frame);
+    /// <summary>What the frames run since this was last cleared allocated on the frame thread.</summary>
+    public FrameTally Frames { get; set; }
+
+    public void RunFrame()
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Engine.RunFrame(BenchEngines.Frame);
+        Frames = Frames.With(GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 
     public void RunFrames(int frames)
     {
@@ -154,17 +164,26 @@ internal sealed class PlayScene : IDisposable
         Level.ItemsGenerator.GeneratedItems.Last(item => !item.IsItemInstalled && ItemScreenPoints.WindowPoint(Engine, item) is { X: >= 0 and < 540 });
 
     /// <summary>Where a finger lands on the top of the piece's first column, found without allocating.</summary>
-    private Vector2 PressPoint(Item piece)
+    private Vector2 PressPoint(Item piece) => PressPoint(piece, ColumnTop(piece));
+
+    /// <summary>Where a finger lands on the piece at <paramref name="local"/>, a point in its own frame.</summary>
+    private Vector2 PressPoint(Item piece, Vector3 local) =>
+        TryPressPoint(piece, out var window, local) ? window : throw new InvalidOperationException($"{piece} is out of sight");
+
+    private bool TryPressPoint(Item piece, out Vector2 window) => TryPressPoint(piece, out window, ColumnTop(piece));
+
+    private bool TryPressPoint(Item piece, out Vector2 window, Vector3 local)
     {
-        var top = Vector3.Transform(new Vector3(0, piece.Footprint.Shape.ColumnHeight(0, 0) - 0.6f, 0), piece.SceneObject.WorldMatrix);
-        if (!Engine.MainCamera!.WorldToScreenPoint(top, Engine.Screen, out var screen))
-            throw new InvalidOperationException($"{piece} is out of sight");
-        return Engine.Screen.ToWindow(screen);
+        window = default;
+        if (!Engine.MainCamera!.WorldToScreenPoint(Vector3.Transform(local, piece.SceneObject.WorldMatrix), Engine.Screen, out var screen))
+            return false;
+        window = Engine.Screen.ToWindow(screen);
+        return true;
     }
 
     private void LoadTheLevel()
     {
-        LevelsManager.Instance.LoadLevel(_content.Levels.Template(LevelId));
+        LevelsManager.Instance.LoadLevel(_content.Levels.Template(_levelId));
         ScreenManager.Instance._startScreen = ScreenKey.Gameplay;
         DraggingItemManager.Instance._timeDelayAfterEndDragging = 0f;
     }

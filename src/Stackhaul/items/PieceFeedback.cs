@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stackhaul.Platform.Rendering;
 using Stackhaul.Platform.Scenes;
 using Stackhaul.Platform.Tweening;
@@ -17,6 +18,8 @@ public sealed class PieceFeedback : Component
 
     private readonly List<MeshRenderer> _renderers = [];
     private Color[] _colors = [];
+    private Action _restoreScale = null!;
+    private Vector3 _scaleBeforeNudge;
 
     public bool IsMarkedTooHigh { get; private set; }
 
@@ -42,13 +45,15 @@ public sealed class PieceFeedback : Component
         Engine.Sounds.Play(GameSounds.Refused);
         if (Engine.Tweens.IsTweening(SceneObject))
             return;
-        var scale = SceneObject.LocalScale;
-        Engine.Tweens.ScaleTo(SceneObject, scale * NudgeScale, NudgeSeconds).SetLoops(2, LoopType.Yoyo)
-            .OnComplete(() => SceneObject.LocalScale = scale);
+        // A nudge runs only while nothing else tweens the piece, so one scale to come back to is enough.
+        _scaleBeforeNudge = SceneObject.LocalScale;
+        Engine.Tweens.ScaleTo(SceneObject, _scaleBeforeNudge * NudgeScale, NudgeSeconds).SetLoops(2, LoopType.Yoyo)
+            .OnComplete(_restoreScale);
     }
 
     protected override void Awake()
     {
+        _restoreScale = () => SceneObject.LocalScale = _scaleBeforeNudge;
         SceneObject.CollectComponentsInChildren(_renderers);
         _colors = new Color[_renderers.Count];
         for (var i = 0; i < _renderers.Count; i++)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using CodeBase.Items;
-using Stackhaul.Platform.Sequences;
 
 namespace CodeBase.Levels;
 
@@ -29,7 +28,7 @@ public sealed partial class ItemsGenerator
         MoveItemsToLeft(0, index, width, CloseUpDuration);
         _itemsWidth -= _distanceBetweenItems + width;
         if (_startItemsHolderPosition.X - _itemsHolder.Position.X > HolderSlideThreshold)
-            StartSequence(MoveItemsHolderToRight(_distanceBetweenItems + width, HolderSlideDelay));
+            SlideHolderBackLater(_distanceBetweenItems + width);
     }
 
     /// <summary>A loaded piece came back off the bed: it is slotted back into its place in the row.</summary>
@@ -125,13 +124,10 @@ public sealed partial class ItemsGenerator
         BlockScrollingAfterReturn();
     }
 
-    // Apart from InsertItem, so the closure is made only on this path and not on every return.
-    private void ReturnBesideNearer(Item item, Item nearer, int itemIndex)
-    {
-        var nearerWidth = nearer.GetItemWidth();
+    /// <summary>The first piece of the row flies onto its waiting neighbour's place, and then the row opens up for it.</summary>
+    private void ReturnBesideNearer(Item item, Item nearer, int itemIndex) =>
         Engine.Tweens.MoveTo(item.SceneObject, nearer.SceneObject.Position, ReturnToNearerDuration)
-            .OnComplete(() => MoveItemsToRight(0, itemIndex + 1, nearerWidth, ReturnToNearerDuration));
-    }
+            .OnComplete(RowOpeningAfterFlight(itemIndex, nearer.GetItemWidth()));
 
     /// <summary>The first waiting piece from <paramref name="start"/> walking by <paramref name="step"/>, or null.</summary>
     private Item? NearestWaiting(int start, int step)
@@ -144,12 +140,6 @@ public sealed partial class ItemsGenerator
         }
 
         return null;
-    }
-
-    private IEnumerator<Wait> MoveItemsHolderToRight(float moveDistance, float startDelay)
-    {
-        yield return Wait.ForSeconds(startDelay);
-        Engine.Tweens.MoveTo(_itemsHolder, _itemsHolder.Position + (_itemsHolder.Right * moveDistance), HolderSlideDuration);
     }
 
     private bool IsAnyPieceHeld()

@@ -4,11 +4,13 @@ using Stackhaul.Platform.Sequences;
 namespace CodeBase.Levels;
 
 /// <summary>
-/// The holder's timed work that every drag end or return starts again: each kept as one sequence with rewindable
-/// steps, restarted rather than made anew, so dragging allocates nothing.
+/// The holder's timed work that every drag end, lift or return starts again: each kept as a sequence with rewindable
+/// steps, or a callback, made once and reused rather than made anew, so dragging allocates nothing.
 /// </summary>
 public sealed partial class ItemsGenerator
 {
+    private readonly List<HolderSlide> _holderSlides = [];
+    private RowOpening?[] _rowOpenings = [];
     private Sequence? _settling;
     private Sequence? _scrollBlock;
 
@@ -26,6 +28,36 @@ public sealed partial class ItemsGenerator
             _scrollBlock = StartSequence(new ScrollBlock(this));
         else
             RestartSequence(_scrollBlock);
+    }
+
+    /// <summary>
+    /// After a moment the holder slides back towards its start by <paramref name="distance"/>. Each lift starts its
+    /// own slide, so lifts in quick succession each slide it; a slide that has ended is reused.
+    /// </summary>
+    private void SlideHolderBackLater(float distance)
+    {
+        foreach (var slide in _holderSlides)
+        {
+            if (slide.IsOver)
+            {
+                slide.Restart(distance);
+                return;
+            }
+        }
+
+        _holderSlides.Add(new HolderSlide(this, distance));
+    }
+
+    /// <summary>
+    /// What opens the row up for the piece at <paramref name="index"/> once it has flown onto its neighbour's place:
+    /// one callback per slot, made once, as a slot has one flight at a time (a new move of the piece ends the last).
+    /// </summary>
+    private Action RowOpeningAfterFlight(int index, float neighbourWidth)
+    {
+        if (index >= _rowOpenings.Length)
+            Array.Resize(ref _rowOpenings, GeneratedItems.Count);
+        var opening = _rowOpenings[index] ??= new RowOpening(this, index);
+        return opening.After(neighbourWidth);
     }
 
     /// <summary>
@@ -102,5 +134,76 @@ public sealed partial class ItemsGenerator
         public void Dispose()
         {
         }
+    }
+
+    /// <summary>A holder scrolled far slides back by a lifted piece's slot, a moment after the lift.</summary>
+    private sealed class HolderSlide : IEnumerator<Wait>
+    {
+        private readonly ItemsGenerator _generator;
+        private readonly Sequence _sequence;
+        private float _distance;
+        private bool _waited;
+
+        public HolderSlide(ItemsGenerator generator, float distance)
+        {
+            _generator = generator;
+            _distance = distance;
+            _sequence = generator.StartSequence(this);
+        }
+
+        public bool IsOver => _sequence.IsFinished;
+
+        public Wait Current => Wait.ForSeconds(HolderSlideDelay);
+
+        object IEnumerator.Current => Current;
+
+        public void Restart(float distance)
+        {
+            _distance = distance;
+            _generator.RestartSequence(_sequence);
+        }
+
+        public bool MoveNext()
+        {
+            if (!_waited)
+            {
+                _waited = true;
+                return true;
+            }
+
+            var holder = _generator._itemsHolder;
+            _generator.Engine.Tweens.MoveTo(holder, holder.Position + (holder.Right * _distance), HolderSlideDuration);
+            return false;
+        }
+
+        public void Reset() => _waited = false;
+
+        public void Dispose()
+        {
+        }
+    }
+
+    /// <summary>Shifts the waiting pieces before a slot along by its returned neighbour's slot.</summary>
+    private sealed class RowOpening
+    {
+        private readonly ItemsGenerator _generator;
+        private readonly int _index;
+        private readonly Action _open;
+        private float _neighbourWidth;
+
+        public RowOpening(ItemsGenerator generator, int index)
+        {
+            _generator = generator;
+            _index = index;
+            _open = Open;
+        }
+
+        public Action After(float neighbourWidth)
+        {
+            _neighbourWidth = neighbourWidth;
+            return _open;
+        }
+
+        private void Open() => _generator.MoveItemsToRight(0, _index + 1, _neighbourWidth, ReturnToNearerDuration);
     }
 }

@@ -157,6 +157,27 @@ public sealed class HolderRowTests
         Assert.Equal(before.X + (slides ? Gap + 1 : 0), holder.Position.X, Precision);
     }
 
+    [Fact]
+    public void Two_lifts_in_quick_succession_each_slide_a_holder_scrolled_far_back_the_second_from_where_the_first_has_got()
+    {
+        using var game = BedGame.Launch(BedContent.Level("test-holder", new LevelFile.GridSize(4, 3, 4, 4),
+            new Dictionary<ItemType, int> { [ItemType.GiftBox1x1] = 4 }, dragSpacing: 0f, Gap, spare: false));
+        var holder = game.Holder.ItemsHolder;
+        holder.Position = game.Holder.StartItemsHolderPosition - new Vector3(4f, 0, 0);
+        var before = holder.Position;
+        var slot = Gap + 1;
+
+        game.Finger.Lift(game.Pressable(ItemType.GiftBox1x1, rightMost: true));
+        game.Finger.Up();
+        game.RunFor(ItemsGenerator.HolderSlideDelay / 2);
+        game.Finger.Lift(game.Pressable(ItemType.GiftBox1x1, rightMost: true));
+        game.Finger.Up();
+        game.RunFor(ItemsGenerator.HolderSlideDelay + ItemsGenerator.HolderSlideDuration + (3 * BedGame.Frame));
+
+        // The second slide takes over from the first partway, so the holder comes back more than one slot, short of two.
+        Assert.InRange(holder.Position.X - before.X, slot + 0.05f, (2 * slot) - 0.05f);
+    }
+
     private BedGame Launch(Dictionary<ItemType, int> items) =>
         BedGame.Launch(BedContent.Level("test-holder", new LevelFile.GridSize(4, 3, 4, 4), items, DragSpacing, Gap, spare: false));
 
