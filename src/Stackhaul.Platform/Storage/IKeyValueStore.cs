@@ -2,7 +2,7 @@ namespace Stackhaul.Platform.Storage;
 
 /// <summary>
 /// The persistent key-value store: integers and strings under string keys, kept across runs.
-/// Every write is durable when the call returns.
+/// Every write outlasts the run, a crash or a kill of the game included, once the call returns.
 /// </summary>
 public interface IKeyValueStore
 {

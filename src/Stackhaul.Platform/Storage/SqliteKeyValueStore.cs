@@ -6,8 +6,11 @@ namespace Stackhaul.Platform.Storage;
 
 /// <summary>
 /// The key-value store kept in one SQLite file. Every write outside a batch is its own transaction, and a batch is one
-/// transaction, committed in WAL mode with a full sync, so it is on disk when the call returns and a crash at any
-/// moment leaves either the old or the new values.
+/// transaction, committed in WAL mode: it is in the file's journal, the system's to keep, when the call returns, so a
+/// killed or crashed game keeps it, and a crash at any moment leaves either the old or the new values. The journal is
+/// flushed to the device just after each commit, off the calling thread (<see cref="DeviceFlush"/>), so the frame that
+/// wrote does not wait for the disk; a power cut in those moments can take the last commits, never half of one nor a
+/// later one without an earlier one. A failed flush is reported on the next write.
 /// Reads always go to the database. Use it from one thread.
 /// </summary>
 public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
@@ -35,13 +38,16 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private readonly SqliteCommand _upsert;
     private readonly SqliteCommand _delete;
     private readonly Log _log;
+    private readonly string _journalPath;
+    private DeviceFlush? _journalFlush;
     private readonly HashSet<string> _reportedOutOfRange = new(StringComparer.Ordinal);
     private bool _inBatch;
 
-    private SqliteKeyValueStore(SqliteConnection connection, Log log)
+    private SqliteKeyValueStore(SqliteConnection connection, string path, Log log)
     {
         _connection = connection;
         _log = log;
+        _journalPath = path + "-wal";
         _select = Prepare("SELECT key, int_value, string_value FROM entries WHERE key = $key", "$key");
         _selectAll = Prepare("SELECT key, int_value, string_value FROM entries");
         _upsert = Prepare(
@@ -105,8 +111,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// <summary>Removes the value under <paramref name="key"/>; nothing happens when there is none.</summary>
     public void DeleteKey(string key)
     {
+        ReportFailedFlush();
         _delete.Parameters["$key"].Value = key;
         _delete.ExecuteNonQuery();
+        Committed();
     }
 
     /// <summary>Every stored entry, in ordinal order of the keys.</summary>
@@ -134,12 +142,14 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
 
         // Plain statements rather than a SqliteTransaction, so the prepared commands need not be re-bound to it.
+        ReportFailedFlush();
         Execute(_connection, "BEGIN IMMEDIATE");
         _inBatch = true;
         try
         {
             writes();
             Execute(_connection, "COMMIT");
+            _journalFlush?.Request();
         }
         catch
         {
@@ -152,9 +162,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
-    /// <summary>Closes the database file; the last write is already on disk.</summary>
+    /// <summary>Waits for the last flush, reports it if it failed, and closes the database file.</summary>
     public void Dispose()
     {
+        _journalFlush?.WaitUntilFlushed();
+        ReportFailedFlush();
         _select.Dispose();
         _selectAll.Dispose();
         _upsert.Dispose();
@@ -174,11 +186,22 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             // keeps its bytes: no checkpoint (which folds the journal in and deletes it) when closing, and no
             // switch to WAL (which rewrites the header) yet.
             SetCheckpointOnClose(connection, false);
+            // A full sync until the journal is the WAL: with a rollback journal, a lighter one could damage the file
+            // in a power cut.
             Execute(connection, "PRAGMA synchronous = FULL");
             CheckIntegrity(connection);
             Execute(connection, CreateTableSql);
-            var store = new SqliteKeyValueStore(connection, log);
-            Execute(connection, "PRAGMA journal_mode = WAL");
+            var store = new SqliteKeyValueStore(connection, path, log);
+            // The WAL is synced before each checkpoint moves it into the file, and the file after it; the commits in
+            // between are flushed by the store itself, off the writing thread. A folder that cannot hold a WAL keeps
+            // the rollback journal and the full sync of every commit.
+            if (Scalar(connection, "PRAGMA journal_mode = WAL") is "wal")
+            {
+                Execute(connection, "PRAGMA synchronous = NORMAL");
+                store._journalFlush = new DeviceFlush(store._journalPath);
+                StartJournal(connection);
+            }
+
             SetCheckpointOnClose(connection, true);
             return store;
         }
@@ -189,11 +212,17 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
+    /// <summary>
+    /// The first commit into a new WAL writes its header and syncs it, with the folder that holds it: a millisecond or
+    /// more of disk, which would fall on the first write of play. Committing the file's own version number unchanged
+    /// starts the journal here instead.
+    /// </summary>
+    private static void StartJournal(SqliteConnection connection) =>
+        Execute(connection, $"PRAGMA user_version = {(long)Scalar(connection, "PRAGMA user_version")!}");
+
     private static void CheckIntegrity(SqliteConnection connection)
     {
-        using var command = connection.CreateCommand();
-        command.CommandText = "PRAGMA integrity_check";
-        var result = command.ExecuteScalar() as string;
+        var result = Scalar(connection, "PRAGMA integrity_check") as string;
         if (result != "ok")
             throw new SqliteException($"integrity check failed: {result}", SqliteCorrupt);
     }
@@ -249,6 +278,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         command.ExecuteNonQuery();
     }
 
+    private static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
     private StoreEntry ReadEntry(SqliteDataReader reader)
     {
         var key = reader.GetString(0);
@@ -288,6 +324,21 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         _upsert.Parameters["$key"].Value = key;
         _upsert.Parameters["$int"].Value = intValue is { } number ? number : DBNull.Value;
         _upsert.Parameters["$string"].Value = stringValue ?? (object)DBNull.Value;
+        ReportFailedFlush();
         _upsert.ExecuteNonQuery();
+        Committed();
+    }
+
+    /// <summary>After a statement: outside a batch it was a commit, whose journal frames go to the device next.</summary>
+    private void Committed()
+    {
+        if (!_inBatch)
+            _journalFlush?.Request();
+    }
+
+    private void ReportFailedFlush()
+    {
+        if (_journalFlush?.TakeFailure() is { } failure)
+            _log.Error($"Key-value store journal '{_journalPath}' could not be flushed to the device ({failure}); the last writes may not outlast a power cut.");
     }
 }

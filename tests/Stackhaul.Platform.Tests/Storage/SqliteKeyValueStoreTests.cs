@@ -41,6 +41,26 @@ public sealed class SqliteKeyValueStoreTests : KeyValueStoreContractTests, IDisp
         Assert.Empty(log.Entries);
     }
 
+    [Fact]
+    public void AJournalThatCannotBeFlushedIsReportedAndItsWritesStillReachTheFile()
+    {
+        var path = _directory.File("unflushed.db");
+        var log = new Log();
+        using (var store = SqliteKeyValueStore.Open(path, log))
+        {
+            store.SetInt("CoinsCount", 250);
+            File.Delete(path + "-wal");
+            store.SetInt("TotalPassedLevels", 3);
+        }
+
+        Assert.NotEmpty(log.Entries);
+        Assert.All(log.Entries, entry => Assert.Equal(
+            (LogLevel.Error, $"Key-value store journal '{path}-wal' could not be flushed to the device"),
+            (entry.Level, entry.Message[..entry.Message.IndexOf(" (", StringComparison.Ordinal)])));
+        using var reopened = SqliteKeyValueStore.Open(path, new Log());
+        Assert.Equal([new StoreEntry("CoinsCount", 250, null), new StoreEntry("TotalPassedLevels", 3, null)], reopened.Entries());
+    }
+
     [Theory]
     [InlineData(4_000_000_000L, int.MaxValue)]
     [InlineData(long.MaxValue, int.MaxValue)]
