@@ -1,3 +1,5 @@
+using CodeBase.Items;
+
 namespace Stackhaul.Benchmarks;
 
 /// <summary>
@@ -29,9 +31,10 @@ internal static class PlayAllocations
             Gesture("fetching the first piece from afar and back", 20, swiping, () => swiping.FetchFromAfarThereAndBack(first));
             var middle = swiping.RowPiece(13);
             Gesture("fetching a middle piece and back", 20, swiping, () => swiping.FetchFromAfarThereAndBack(middle));
-            var lower = swiping.RowPiece(25);
-            var upper = swiping.RowPiece(24);
-            Gesture("stacking two pieces and taking them apart", 50, swiping, () => swiping.StackAndTakeApart(lower, upper));
+            Item[] two = [swiping.RowPiece(25), swiping.RowPiece(24)];
+            Gesture("stacking two pieces and taking them apart", 50, swiping, () => swiping.StackAndTakeApart(two));
+            Item[] three = [swiping.RowPiece(25), swiping.RowPiece(24), swiping.RowPiece(23)];
+            Gesture("stacking three, the top one too high, and taking them apart", 50, swiping, () => swiping.StackAndTakeApart(three));
             Gesture("a refused drag and steps against the side", 50, swiping, () => swiping.RefusedAndBlocked(piece));
             Gesture("asking for a hint", 10, swiping, () => swiping.AskForAHint(piece));
         }
@@ -63,6 +66,25 @@ internal static class PlayAllocations
             Report("the defeat screen up", 1_000, defeat, defeat.RunFrame, defeat.RunFrames);
         }
 
+        using (var ending = new PlayScene())
+        {
+            ending.StartDriveOff();
+            ending.RunFrames(300);
+            ending.PlayAgain();
+            ending.LoadPieces(4);
+            Once("the load completed until the truck sets off, on the level played again", ending, ending.CompleteTheLoad);
+        }
+
+        using (var belts = new PlayScene("level-11"))
+        {
+            belts.StartStrapping();
+            belts.StrapDown();
+            belts.RunFrames(300);
+            belts.PlayAgain();
+            Once("a belt phase starting until the camera is in the strapping view, on the level played again", belts, belts.StartStrapping);
+            Once("strapping down until the truck sets off, on the level played again", belts, belts.StrapDown);
+        }
+
         using var driving = new PlayScene();
         for (var run = 0; run < 2; run++)
         {
@@ -72,6 +94,17 @@ internal static class PlayAllocations
             Report(run == 0 ? "drive-off, the session's first" : "drive-off, the level played again", 120, driving, driving.RunFrame, _ => { });
             driving.RunFrames(300);
         }
+    }
+
+    /// <summary>Something that happens once a level, measured on a level played before in the session.</summary>
+    private static void Once(string what, PlayScene scene, Action happening)
+    {
+        scene.Frames = default;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        happening();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var frames = scene.Frames;
+        Console.WriteLine($"{what}: {bytes} B over {frames.Count} frames, {frames.Allocating} of them allocate (largest {frames.Largest} B)");
     }
 
     /// <summary>A gesture made a few times first, so what it makes once for good is not counted, then measured.</summary>

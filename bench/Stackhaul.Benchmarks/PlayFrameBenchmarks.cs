@@ -21,8 +21,7 @@ public class PlayFrameBenchmarks
     private PlayScene? _driving;
     private PlayScene _gestures = null!;
     private Item _first = null!;
-    private Item _lower = null!;
-    private Item _upper = null!;
+    private Item[] _stack = [];
     private PlayScene _strapping = null!;
 
     // One scene per run: the managers' instances belong to the thread, so two live scenes would share them.
@@ -57,12 +56,11 @@ public class PlayFrameBenchmarks
         _gestures = new PlayScene();
         _swiped = _gestures.PieceToSwipe();
         _first = _gestures.RowPiece(0);
-        _lower = _gestures.RowPiece(25);
-        _upper = _gestures.RowPiece(24);
+        _stack = [_gestures.RowPiece(25), _gestures.RowPiece(24)];
         for (var i = 0; i < 4; i++)
         {
             _gestures.FetchFromAfarThereAndBack(_first);
-            _gestures.StackAndTakeApart(_lower, _upper);
+            _gestures.StackAndTakeApart(_stack);
             _gestures.RefusedAndBlocked(_swiped);
         }
     }
@@ -125,7 +123,7 @@ public class PlayFrameBenchmarks
 
     /// <summary>Two pieces swiped onto the bed, the second onto the first, the lower dragged back first and the other after it settles.</summary>
     [Benchmark]
-    public void StackAndTakeApart() => _gestures.StackAndTakeApart(_lower, _upper);
+    public void StackAndTakeApart() => _gestures.StackAndTakeApart(_stack);
 
     /// <summary>A piece pressed again too soon after its lift (refused), pushed against the bed's side and dragged back.</summary>
     [Benchmark]

@@ -22,6 +22,8 @@ internal sealed partial class PlayScene
     /// <summary>Frames of a strap-end drag.</summary>
     private const int StrapDragFrames = 12;
 
+    private Vector2? _hintButton;
+
     /// <summary>
     /// A drag sideways on a waiting piece by <paramref name="dx"/> pixels in six samples, begun on the piece nearest the
     /// side the finger leaves from, then let go.
@@ -68,20 +70,21 @@ internal sealed partial class PlayScene
     }
 
     /// <summary>
-    /// Swipes <paramref name="lower"/> onto the bed and <paramref name="upper"/> onto it, drags the lower piece back to
-    /// the row first, so the settle pass lowers the upper one, a level a pass, and then the upper one.
+    /// Swipes <paramref name="pieces"/> onto the bed in turn, each onto the one before, then drags them back to the row
+    /// from the bottom up, so the settle pass lowers the rest each time, a level a pass.
     /// </summary>
-    public void StackAndTakeApart(Item lower, Item upper)
+    public void StackAndTakeApart(Item[] pieces)
     {
-        Lift(lower);
-        Lift(upper);
-        if (upper.Dragger.CurrentMovedVector.Y == 0)
-            throw new InvalidOperationException($"{upper} went to {upper.Dragger.CurrentMovedVector}, not onto {lower}");
-        DragBack(lower, FrontFace);
-        RunFrames(60);
-        if (upper.Dragger.CurrentMovedVector.Y != 0)
-            throw new InvalidOperationException($"{upper} was left up at {upper.Dragger.CurrentMovedVector}");
-        DragBack(upper, ColumnTop(upper));
+        for (var i = 0; i < pieces.Length; i++)
+            Lift(pieces[i]);
+        var top = pieces[^1];
+        if (top.Dragger.CurrentMovedVector.Y == 0)
+            throw new InvalidOperationException($"{top} went to {top.Dragger.CurrentMovedVector}, not onto the others");
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            DragBack(pieces[i], FrontFace);
+            RunFrames(60);
+        }
     }
 
     /// <summary>
@@ -122,8 +125,7 @@ internal sealed partial class PlayScene
     /// <summary>Starts the belt phase as a complete load would and runs until the camera has flown to the strapping view.</summary>
     public void StartStrapping()
     {
-        for (var i = 0; i < 2; i++)
-            Lift(WaitingPieceInSight());
+        LoadPieces(2);
         Engine.Assets.Find<GameEvent>("StartBeltPhase")!.Raise();
         var camera = Engine.MainCamera!.SceneObject;
         for (var i = 0; i < 300 && camera.Parent != Level.BeltPhaseCameraTransform; i++)
@@ -139,27 +141,44 @@ internal sealed partial class PlayScene
     /// </summary>
     public void HookAndUnhook()
     {
-        var strapping = Level.Strapping!;
-        var end = strapping.Ends[0];
-        var hook = NearestHook(strapping, end);
-        var press = StrapScreenPoints.GrabPoint(Engine, end) ?? throw new InvalidOperationException("the strap end cannot be pressed");
-        var by = new Vector2(
-            (hook.SceneObject.Position.X - end.SceneObject.Position.X) * DynamicFastening.HorizontalFactor * Engine.Screen.Width / end.MoveSpeed,
-            -(hook.SceneObject.Position.Y - end.SceneObject.Position.Y) * Engine.Screen.Height / end.MoveSpeed);
-        StrapDrag(press, by);
-        if (!end.IsHooked)
-            throw new InvalidOperationException($"the strap end dragged by {by} px is at {end.SceneObject.Position}, not on a hook");
+        var end = Level.Strapping!.Ends[0];
+        var by = HookEnd(end);
         StrapDrag(StrapScreenPoints.GrabPoint(Engine, end) ?? throw new InvalidOperationException("the hooked end cannot be pressed"), (-by * 1.5f) + new Vector2(40, 0));
         RunFrames(30);
         if (end.Hook is not null || Vector3.Distance(end.SceneObject.Position, end.StartPosition) > 0.01f)
             throw new InvalidOperationException($"the strap end pulled off its hook is at {end.SceneObject.Position}, not home at {end.StartPosition}");
     }
 
+    /// <summary>Hooks every strap end onto the free hook nearest it and runs until the truck sets off.</summary>
+    public void StrapDown()
+    {
+        var strapping = Level.Strapping!;
+        for (var i = 0; i < strapping.Ends.Count; i++)
+            HookEnd(strapping.Ends[i]);
+        RunUntilTheTruckMoves();
+    }
+
+    /// <summary>Lifts <paramref name="count"/> waiting pieces in sight onto the bed.</summary>
+    public void LoadPieces(int count)
+    {
+        for (var i = 0; i < count; i++)
+            Lift(WaitingPieceInSight());
+    }
+
+    /// <summary>Declares the load complete, as the last piece needed would, and runs until the truck is under way.</summary>
+    public void CompleteTheLoad()
+    {
+        Engine.Assets.Find<GameEvent>("LevelCompleted")!.Raise();
+        RunUntilTheTruckMoves();
+    }
+
     /// <summary>Taps the hint button and runs frames until its answer shows, then moves a piece a cell, which clears it.</summary>
     public void AskForAHint(Item piece)
     {
         var hint = Engine.Scene.FindComponentOfType<CustomTools.UI.Hint>()!;
-        _finger = new InputTargets(Engine).Control(CustomTools.UI.GameplayScreenTemplate.HintName)!.Value;
+        // Found once: looking the control up by name allocates.
+        _hintButton ??= new InputTargets(Engine).Control(CustomTools.UI.GameplayScreenTemplate.HintName)!.Value;
+        _finger = _hintButton.Value;
         Send(PointerAction.Down);
         Send(PointerAction.Up);
         for (var frames = 0; hint.IsSearching; frames++)
@@ -196,12 +215,14 @@ internal sealed partial class PlayScene
 
     private static Vector3 FrontFace => new(0, 0, -0.45f);
 
-    private static FinalFastening NearestHook(Strapping strapping, DynamicFastening end)
+    private static FinalFastening NearestFreeHook(Strapping strapping, DynamicFastening end)
     {
         FinalFastening? nearest = null;
         for (var i = 0; i < strapping.Hooks.Count; i++)
         {
             var hook = strapping.Hooks[i];
+            if (hook.IsFixed)
+                continue;
             if (nearest is null || Vector3.Distance(hook.SceneObject.Position, end.SceneObject.Position) < Vector3.Distance(nearest.SceneObject.Position, end.SceneObject.Position))
                 nearest = hook;
         }
@@ -210,6 +231,29 @@ internal sealed partial class PlayScene
     }
 
     private static Vector3 ColumnTop(Item piece) => new(0, piece.Footprint.Shape.ColumnHeight(0, 0) - 0.6f, 0);
+
+    /// <summary>Drags the end onto the free hook nearest it and lets go there; returns the finger's travel.</summary>
+    private Vector2 HookEnd(DynamicFastening end)
+    {
+        var hook = NearestFreeHook(Level.Strapping!, end);
+        var press = StrapScreenPoints.GrabPoint(Engine, end) ?? throw new InvalidOperationException("the strap end cannot be pressed");
+        var by = new Vector2(
+            (hook.SceneObject.Position.X - end.SceneObject.Position.X) * DynamicFastening.HorizontalFactor * Engine.Screen.Width / end.MoveSpeed,
+            -(hook.SceneObject.Position.Y - end.SceneObject.Position.Y) * Engine.Screen.Height / end.MoveSpeed);
+        StrapDrag(press, by);
+        if (!end.IsHooked)
+            throw new InvalidOperationException($"the strap end dragged by {by} px is at {end.SceneObject.Position}, not on a hook");
+        return by;
+    }
+
+    private void RunUntilTheTruckMoves()
+    {
+        var car = Level.Truck.GetComponent<Car>()!;
+        for (var i = 0; i < 600 && !car.IsMoving; i++)
+            RunFrame();
+        if (!car.IsMoving)
+            throw new InvalidOperationException("the truck did not drive off");
+    }
 
     private void RunUntilShown(CustomTools.UI.ScreenKey screen)
     {

@@ -19,7 +19,9 @@ internal sealed class ComponentLifecycle
     private readonly List<Component> _stepping = [];
     private readonly List<Component> _lateUpdating = [];
     private readonly List<Component> _startsThisFrame = [];
+    private readonly List<List<Component>> _destroying = [];
     private int _batchDepth;
+    private int _destroyDepth;
     private bool _hasDestroyed;
 
     /// <summary>Runs once per creation batch, before any component of it initialises (scene data is applied here).</summary>
@@ -125,11 +127,25 @@ internal sealed class ComponentLifecycle
                 DestroyTree(root.Children[i]);
         }
 
-        foreach (var component in root.Components.ToArray())
+        // A copy of the list, as OnDestroy may add or remove components; kept per depth, as it may destroy others too.
+        if (_destroying.Count == _destroyDepth)
+            _destroying.Add([]);
+        var components = _destroying[_destroyDepth];
+        components.AddRange(root.Components);
+        _destroyDepth++;
+        try
         {
-            component.IsDestroyed = true;
-            if (component.IsAwake)
-                Call(component, nameof(Component.OnDestroy), static c => c.OnDestroy());
+            foreach (var component in components)
+            {
+                component.IsDestroyed = true;
+                if (component.IsAwake)
+                    Call(component, nameof(Component.OnDestroy), static c => c.OnDestroy());
+            }
+        }
+        finally
+        {
+            _destroyDepth--;
+            components.Clear();
         }
 
         root.IsDestroyed = true;

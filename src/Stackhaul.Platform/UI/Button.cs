@@ -23,11 +23,11 @@ public sealed class Button : UiElement, IColored, IPointerClickHandler, IPointer
         if (!Interactable || !IsActiveAndEnabled || Clicked is not { } clicked)
             return;
         // Each handler on its own, so one that fails neither stops the others nor escapes into the frame.
-        foreach (var handler in clicked.GetInvocationList())
+        foreach (var handler in Delegate.EnumerateInvocationList(clicked))
         {
             try
             {
-                ((Action)handler)();
+                handler();
             }
             catch (Exception error)
             {

@@ -17,14 +17,30 @@ public static class ItemScreenPoints
     /// </summary>
     public static Vector2? WindowPoint(Engine engine, Item item)
     {
-        var camera = engine.MainCamera;
-        if (camera is null || item.IsDestroyed || !item.SceneObject.ActiveInHierarchy)
+        if (engine.MainCamera is null || item.IsDestroyed || !item.SceneObject.ActiveInHierarchy)
             return null;
-        foreach (var local in Candidates(item.Footprint.Shape))
+        // The reference column's top first, then the other columns' tops, then the front faces, which a piece stacked
+        // on top leaves in sight.
+        var footprint = item.Footprint.Shape;
+        if (Pressed(engine, item, new Vector3(0, footprint.ColumnHeight(0, 0) - 0.6f, 0)) is { } top)
+            return top;
+        for (var x = 0; x < footprint.Width; x++)
         {
-            var world = Vector3.Transform(local, item.SceneObject.WorldMatrix);
-            if (camera.WorldToScreenPoint(world, engine.Screen, out var screen) && IsPressable(engine, item, screen))
-                return engine.Screen.ToWindow(screen);
+            for (var z = 0; z < footprint.Length; z++)
+            {
+                if (footprint.ColumnHeight(x, z) > 0 && (x, z) != (0, 0)
+                    && Pressed(engine, item, new Vector3(x, footprint.ColumnHeight(x, z) - 0.6f, z)) is { } other)
+                    return other;
+            }
+        }
+
+        for (var x = 0; x < footprint.Width; x++)
+        {
+            for (var level = 0; level < footprint.ColumnHeight(x, 0); level++)
+            {
+                if (Pressed(engine, item, new Vector3(x, level, -0.45f)) is { } front)
+                    return front;
+            }
         }
 
         return null;
@@ -38,24 +54,13 @@ public static class ItemScreenPoints
         return row is not null && index >= 0 && index < row.Count ? row[index] : null;
     }
 
-    /// <summary>The reference column's top first, then the other columns' tops, then the front faces, which a piece stacked on top leaves in sight.</summary>
-    private static IEnumerable<Vector3> Candidates(Footprint footprint)
+    /// <summary>Where <paramref name="local"/>, a point of the piece, shows in the window, if a press there gives the piece.</summary>
+    private static Vector2? Pressed(Engine engine, Item item, Vector3 local)
     {
-        yield return new Vector3(0, footprint.ColumnHeight(0, 0) - 0.6f, 0);
-        for (var x = 0; x < footprint.Width; x++)
-        {
-            for (var z = 0; z < footprint.Length; z++)
-            {
-                if (footprint.ColumnHeight(x, z) > 0 && (x, z) != (0, 0))
-                    yield return new Vector3(x, footprint.ColumnHeight(x, z) - 0.6f, z);
-            }
-        }
-
-        for (var x = 0; x < footprint.Width; x++)
-        {
-            for (var level = 0; level < footprint.ColumnHeight(x, 0); level++)
-                yield return new Vector3(x, level, -0.45f);
-        }
+        var world = Vector3.Transform(local, item.SceneObject.WorldMatrix);
+        return engine.MainCamera!.WorldToScreenPoint(world, engine.Screen, out var screen) && IsPressable(engine, item, screen)
+            ? engine.Screen.ToWindow(screen)
+            : null;
     }
 
     private static bool IsPressable(Engine engine, Item item, Vector2 screen)

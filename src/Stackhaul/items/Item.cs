@@ -20,6 +20,11 @@ public sealed class Item : Component, ICollisionHandler
     private Rigidbody? _rigidbody;
     private bool _isItemInstalled;
 
+    // Made with the piece, so that enabling, disabling and shrinking it away make no new delegates.
+    private Action _onInstalled = null!;
+    private Action _onUninstalled = null!;
+    private Action _remove = null!;
+
     public ItemType ItemType => _itemType;
 
     public ItemDragger Dragger => _itemDragger;
@@ -53,6 +58,10 @@ public sealed class Item : Component, ICollisionHandler
         Engine.Tweens.ScaleTo(SceneObject, size, AppearDuration);
     }
 
+    /// <summary>Shrinks the piece to nothing over <paramref name="duration"/> seconds, and then it is gone.</summary>
+    public void ShrinkAway(float duration) =>
+        Engine.Tweens.ScaleTo(SceneObject, Vector3.Zero, duration).OnComplete(_remove);
+
     public int GetItemWidth() => _itemVector3Scale.GetWidth();
 
     public int GetItemLength() => _itemVector3Scale.GetLength();
@@ -78,16 +87,23 @@ public sealed class Item : Component, ICollisionHandler
             _defeatEvent.Raise();
     }
 
+    protected override void Awake()
+    {
+        _onInstalled = OnItemInstalled;
+        _onUninstalled = OnItemUninstalled;
+        _remove = () => Engine.Destroy(SceneObject);
+    }
+
     protected override void OnEnable()
     {
-        _itemDragger.ItemInstalled += OnItemInstalled;
-        _itemDragger.ItemUninstalled += OnItemUninstalled;
+        _itemDragger.ItemInstalled += _onInstalled;
+        _itemDragger.ItemUninstalled += _onUninstalled;
     }
 
     protected override void OnDisable()
     {
-        _itemDragger.ItemInstalled -= OnItemInstalled;
-        _itemDragger.ItemUninstalled -= OnItemUninstalled;
+        _itemDragger.ItemInstalled -= _onInstalled;
+        _itemDragger.ItemUninstalled -= _onUninstalled;
     }
 
     protected override void Start()

@@ -30,6 +30,7 @@ public sealed class CameraController : Component
     private SceneObject _transform = null!;
     private SceneObject? _truck;
     private Vector3 _driveLookPoint;
+    private Action _settleInView = null!;
 
     public void OnStartBeltPhase()
     {
@@ -38,7 +39,7 @@ public sealed class CameraController : Component
         _beltPhaseCameraTransform = view;
         _cameraLookTargetForBeltPhase = levels.GetCameraLookTargetForBeltPhase();
         Engine.Tweens.MoveTo(_transform, view.Position, _timeToMoveToBeltPhasePosition)
-            .OnComplete(() => _transform.SetParent(view));
+            .OnComplete(_settleInView);
     }
 
     /// <summary>The truck departs: the camera becomes its passenger and glides to the drive view.</summary>
@@ -54,7 +55,11 @@ public sealed class CameraController : Component
         Engine.Tweens.LocalMoveTo(_transform, _driveLookPoint + (DriveViewDirection * DriveViewDistance(grid)), DriveViewGlide);
     }
 
-    protected override void Awake() => _transform = SceneObject;
+    protected override void Awake()
+    {
+        _transform = SceneObject;
+        _settleInView = () => _transform.SetParent(_beltPhaseCameraTransform);
+    }
 
     /// <summary>After the physics steps, so the camera turns towards where the truck is this frame, not where it was.</summary>
     protected override void LateUpdate()

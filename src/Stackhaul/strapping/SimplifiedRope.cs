@@ -100,6 +100,7 @@ public sealed class SimplifiedRope : Component
     public void BuildChain()
     {
         allRopeSections.Clear();
+        allRopeSections.Capacity = Math.Max(allRopeSections.Capacity, SectionCount);
         var p = whatTheRopeIsConnectedTo.Position;
         for (var i = 0; i < SectionCount; i++)
             allRopeSections.Add(new RopeSection(p - new Vector3(0f, i * ropeSectionLength, 0f)));

@@ -45,8 +45,10 @@ public sealed partial class ItemsGenerator
 
     public void OnStartBeltPhase()
     {
-        foreach (var piece in GeneratedItems)
+        var row = GeneratedItems;
+        for (var i = 0; i < row.Count; i++)
         {
+            var piece = row[i];
             if (piece.IsDestroyed)
                 continue;
             if (piece.IsItemInstalled)
@@ -59,8 +61,10 @@ public sealed partial class ItemsGenerator
     /// <summary>The load is complete: loaded pieces join the truck, waiting ones shrink away.</summary>
     public void OnCompleteLevel()
     {
-        foreach (var piece in GeneratedItems)
+        var row = GeneratedItems;
+        for (var i = 0; i < row.Count; i++)
         {
+            var piece = row[i];
             if (piece.IsDestroyed)
                 continue;
             if (piece.IsItemInstalled)
@@ -72,8 +76,7 @@ public sealed partial class ItemsGenerator
             {
                 // A piece swiped up while it shrinks would land on the finished load and keep its cells there once it is gone.
                 piece.ForbidDragging();
-                var waiting = piece.SceneObject;
-                Engine.Tweens.ScaleTo(waiting, Vector3.Zero, ShrinkAwayDuration).OnComplete(() => Engine.Destroy(waiting));
+                piece.ShrinkAway(ShrinkAwayDuration);
             }
         }
     }
@@ -84,8 +87,10 @@ public sealed partial class ItemsGenerator
     /// </summary>
     public void OnStartMovement()
     {
-        foreach (var piece in GeneratedItems)
+        var row = GeneratedItems;
+        for (var i = 0; i < row.Count; i++)
         {
+            var piece = row[i];
             if (piece.IsDestroyed)
                 continue;
             if (piece.GetZPosition() < FreeRowsAtDeparture && _strapping?.Holds(piece) != true)

@@ -118,6 +118,28 @@ public class ComponentLifecycleTests
     }
 
     [Fact]
+    public void A_component_that_destroys_another_object_from_its_OnDestroy_leaves_every_component_of_both_destroyed()
+    {
+        SceneObject? first = null;
+        using var engine = TestEngines.Create(scene =>
+        {
+            var other = scene.CreateObject("other");
+            Add<Probe>(scene, "other a", other);
+            Add<Probe>(scene, "other b", other);
+            first = scene.CreateObject("first");
+            Add<TakesAlong>(scene, "first a", first).Other = other;
+            Add<Probe>(scene, "first b", first);
+        });
+        engine.RunFrame(TestEngines.Frame);
+        _journal.Clear();
+
+        engine.Destroy(first!);
+        engine.RunFrame(TestEngines.Frame);
+
+        Assert.Equal(["first a:destroy", "other a:destroy", "other b:destroy", "first b:destroy"], _journal.Where(entry => entry.EndsWith(":destroy", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Reload_rebuilds_the_scene_and_keeps_only_objects_that_survive_it()
     {
         var builds = 0;
@@ -253,5 +275,17 @@ public class ComponentLifecycleTests
         }
 
         protected internal override void OnDestroy() => Journal.Add("destroyed");
+    }
+
+    /// <summary>Takes another object with it, at once, as it is destroyed.</summary>
+    private sealed class TakesAlong : Probe
+    {
+        public SceneObject Other { get; set; } = null!;
+
+        protected internal override void OnDestroy()
+        {
+            base.OnDestroy();
+            Engine.DestroyImmediate(Other);
+        }
     }
 }
