@@ -215,9 +215,11 @@ public static class LevelTemplateBuilder
 
     private static SceneObject BuildHolder(Scene scene, SceneObject root)
     {
+        // As long as the pavement it stands on: however far the row is scrolled, and in however wide a window, the
+        // pieces stand on it.
         var shelf = scene.CreateObject("Holder Shelf", root);
-        shelf.LocalPosition = HolderOffset + new Vector3(20f, -0.55f, 0.5f);
-        shelf.LocalScale = new Vector3(48f, 0.1f, 2.4f);
+        shelf.LocalPosition = HolderOffset + new Vector3(0f, -0.55f, 0.5f);
+        shelf.LocalScale = new Vector3(200f, 0.1f, 2.4f);
         shelf.AddComponent<MeshRenderer>().Color = Color.FromHex("#8A8F99");
         var holder = scene.CreateObject("Holder", root);
         holder.LocalPosition = HolderOffset;

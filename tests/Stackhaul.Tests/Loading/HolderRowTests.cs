@@ -178,6 +178,30 @@ public sealed class HolderRowTests
         Assert.InRange(holder.Position.X - before.X, slot + 0.05f, (2 * slot) - 0.05f);
     }
 
+    /// <summary>In a wide window the street shows far to either side, so a shelf shorter than the row leaves pieces in the air.</summary>
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void The_shelf_runs_under_every_piece_of_the_row_at_its_start_and_scrolled_as_far_as_it_goes(string level)
+    {
+        using var game = BedGame.Launch(ShippedContent.Levels.File(level));
+        var shelf = game.Engine.Scene.FindObject("Holder Shelf")!;
+        var shelfLeft = shelf.Position.X - (shelf.LossyScale.X / 2f);
+        var shelfRight = shelf.Position.X + (shelf.LossyScale.X / 2f);
+        var farthest = game.Holder.ItemsWidth + (30 * FurnitureTemplates.HolderScrollSpeed / game.Engine.Screen.Width);
+
+        foreach (var piece in game.Row)
+        {
+            var left = piece.SceneObject.Position.X - 0.5f;
+            var right = left + piece.GetItemWidth();
+            Assert.True(right <= shelfRight, $"the {piece.ItemType} reaches x {right}, past the shelf's end at {shelfRight}");
+            Assert.True(left - farthest >= shelfLeft, $"the {piece.ItemType} scrolls to x {left - farthest}, past the shelf's end at {shelfLeft}");
+        }
+    }
+
+    public static TheoryData<string> ShippedLevels() => [.. TestContent.ShippedLevels];
+
+    private static readonly Stackhaul.App.GameContent ShippedContent = Stackhaul.App.GameContent.Load(CodeBase.ContentFile.DefaultDirectory);
+
     private BedGame Launch(Dictionary<ItemType, int> items) =>
         BedGame.Launch(BedContent.Level("test-holder", new LevelFile.GridSize(4, 3, 4, 4), items, DragSpacing, Gap, spare: false));
 
