@@ -3,7 +3,8 @@ using CodeBase.Items;
 namespace Stackhaul.Benchmarks;
 
 /// <summary>
-/// `-- play-allocations`: bytes allocated per frame or gesture and collections over long runs of play, with how many
+/// `-- play-allocations`: bytes allocated per frame or gesture on the game's thread (and on all threads, which counts
+/// the hint's search and whatever else the process runs) and collections over long runs of play, with how many
 /// frames allocated and the largest: on level 10 waiting, walking a piece to and fro for 10,000 frames, each gesture
 /// of play repeated (a swipe there and back, scrolling the row, fetching a piece from far along it, stacking, a refused
 /// drag, asking for a hint), the strapping of a belt level, a tutorial level with its lesson showing, the victory and
@@ -36,11 +37,18 @@ internal static class PlayAllocations
             Item[] three = [swiping.RowPiece(25), swiping.RowPiece(24), swiping.RowPiece(23)];
             Gesture("stacking three, the top one too high, and taking them apart", 50, swiping, () => swiping.StackAndTakeApart(three));
             Gesture("a refused drag and steps against the side", 50, swiping, () => swiping.RefusedAndBlocked(piece));
+            Gesture("the share reaching the minimum and dropping below it", 100, swiping, swiping.ReachAndLoseTheMinimum);
             Gesture("asking for a hint", 10, swiping, () => swiping.AskForAHint(piece));
         }
 
         using (var tutorial = new PlayScene("tutorial-01"))
             Report("waiting on a tutorial level with the lift lesson showing", 1_000, tutorial, tutorial.RunFrame, tutorial.RunFrames);
+        using (var tutorial = new PlayScene("tutorial-01"))
+        {
+            tutorial.LoadPieces(1);
+            Report("waiting on a tutorial level with the move lesson showing", 1_000, tutorial, tutorial.RunFrame, tutorial.RunFrames);
+        }
+
         using (var tutorial = new PlayScene("tutorial-01"))
         {
             var piece = tutorial.PieceToSwipe();
@@ -121,11 +129,13 @@ internal static class PlayAllocations
         warmUp(60);
         var collections = GC.CollectionCount(0);
         scene.Frames = default;
+        var everywhere = GC.GetTotalAllocatedBytes(precise: true);
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < times; i++)
             run();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        everywhere = GC.GetTotalAllocatedBytes(precise: true) - everywhere;
         var frames = scene.Frames;
-        Console.WriteLine($"{what}: {times} {unit}s, {bytes / (double)times:0.0} B a {unit}, {frames.Allocating} of {frames.Count} frames allocate (largest {frames.Largest} B), {GC.CollectionCount(0) - collections} collections");
+        Console.WriteLine($"{what}: {times} {unit}s, {bytes / (double)times:0.0} B a {unit} ({everywhere / (double)times:0.0} on all threads), {frames.Allocating} of {frames.Count} frames allocate (largest {frames.Largest} B), {GC.CollectionCount(0) - collections} collections");
     }
 }

@@ -196,6 +196,15 @@ internal sealed partial class PlayScene
             throw new InvalidOperationException("the hint stayed after a piece moved");
     }
 
+    /// <summary>The loaded share reaches the level's minimum, so the finish-early control shows, and drops below it again.</summary>
+    public void ReachAndLoseTheMinimum()
+    {
+        Engine.Assets.Find<GameEvent>("MinimumPercentCollected")!.Raise();
+        RunFrames(10);
+        Engine.Assets.Find<GameEvent>("MinimumPercentUncollected")!.Raise();
+        RunFrames(10);
+    }
+
     /// <summary>The countdown of a drive-off ends, as far as the game can tell, and the victory screen comes up.</summary>
     public void ReachVictory()
     {

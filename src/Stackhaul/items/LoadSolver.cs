@@ -1,4 +1,3 @@
-using System.Text;
 using CodeBase.Grid;
 
 namespace CodeBase.Items;
@@ -18,8 +17,16 @@ public sealed class LoadSolver
 
     private readonly CargoGrid _grid;
     private readonly int _limitHeight;
-    private readonly HashSet<string> _deadEnds = [];
+    private readonly HashSet<string> _deadEnds = new(StringComparer.Ordinal);
+    private readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> _deadEndKeys;
     private readonly List<Placement> _placed = [];
+
+    // Kept for the search, which enters states by the hundred thousand: the spots of each depth, the walk that
+    // finds them and the key of a state are made once, not once a state.
+    private readonly List<List<GridCoordinate>> _spotsByNeed = [];
+    private readonly HashSet<(int, int)> _seen = [];
+    private readonly Queue<GridCoordinate> _frontier = new();
+    private char[] _key = [];
     private Offer[] _offers = [];
     private int[] _left = [];
     private int[] _largestFirst = [];
@@ -33,6 +40,7 @@ public sealed class LoadSolver
     {
         _grid = grid;
         _limitHeight = limitHeight;
+        _deadEndKeys = _deadEnds.GetAlternateLookup<ReadOnlySpan<char>>();
     }
 
     /// <summary>States the last search entered.</summary>
@@ -88,23 +96,8 @@ public sealed class LoadSolver
     /// <summary>Every resting cell within the limit that the piece reaches from the entry column by single steps.</summary>
     public List<GridCoordinate> Spots(Footprint footprint)
     {
-        var entry = PlacementRules.EntryColumn(_grid, GridCoordinate.Zero, rightHalf: false, footprint);
-        var seen = new HashSet<(int, int)> { (entry.X, entry.Z) };
-        var frontier = new Queue<GridCoordinate>([entry]);
         var spots = new List<GridCoordinate>();
-        while (frontier.TryDequeue(out var at))
-        {
-            if (at.Y + footprint.Height <= _limitHeight)
-                spots.Add(at);
-            foreach (var (dx, dz) in Steps)
-            {
-                var next = at;
-                if (PlacementRules.TryStep(_grid, ref next, dx, dz, footprint) && seen.Add((next.X, next.Z)))
-                    frontier.Enqueue(next);
-            }
-        }
-
-        spots.Sort((a, b) => (a.Y, -a.Z, a.X).CompareTo((b.Y, -b.Z, b.X)));
+        FindSpots(footprint, spots);
         return spots;
     }
 
@@ -121,7 +114,7 @@ public sealed class LoadSolver
 
         Visited++;
         var key = StateKey();
-        if (_deadEnds.Contains(key))
+        if (_deadEndKeys.Contains(key))
             return false;
 
         if (StillRequired() <= need && _grid.FreeCellsBelow(_limitHeight) >= SmallestVolume(need))
@@ -133,15 +126,45 @@ public sealed class LoadSolver
             }
         }
 
+        // The key lives in a buffer that deeper states have written over since: it is written again to be kept.
         if (!RanOutOfBudget)
-            _deadEnds.Add(key);
+            _deadEndKeys.Add(StateKey());
         return false;
+    }
+
+    /// <summary>Fills <paramref name="spots"/> with <see cref="Spots"/>, low and deep ones first.</summary>
+    private void FindSpots(Footprint footprint, List<GridCoordinate> spots)
+    {
+        spots.Clear();
+        var entry = PlacementRules.EntryColumn(_grid, GridCoordinate.Zero, rightHalf: false, footprint);
+        _seen.Clear();
+        _seen.Add((entry.X, entry.Z));
+        _frontier.Clear();
+        _frontier.Enqueue(entry);
+        while (_frontier.TryDequeue(out var at))
+        {
+            if (at.Y + footprint.Height <= _limitHeight)
+                spots.Add(at);
+            foreach (var (dx, dz) in Steps)
+            {
+                var next = at;
+                if (PlacementRules.TryStep(_grid, ref next, dx, dz, footprint) && _seen.Add((next.X, next.Z)))
+                    _frontier.Enqueue(next);
+            }
+        }
+
+        spots.Sort(static (a, b) => (a.Y, -a.Z, a.X).CompareTo((b.Y, -b.Z, b.X)));
     }
 
     private bool TryEach(int index, int need)
     {
         var footprint = _offers[index].Footprint;
-        foreach (var cell in Spots(footprint))
+        // Each depth of the search has a need of its own, and so a list of its own to walk while deeper ones fill theirs.
+        while (_spotsByNeed.Count <= need)
+            _spotsByNeed.Add([]);
+        var spots = _spotsByNeed[need];
+        FindSpots(footprint, spots);
+        foreach (var cell in spots)
         {
             _grid.Record(cell, footprint);
             _placed.Add(new Placement(index, cell));
@@ -180,24 +203,30 @@ public sealed class LoadSolver
         return need > 0 ? int.MaxValue : cells;
     }
 
-    private string StateKey()
+    /// <summary>The grid's cells sixteen to a character, then how many of each offer are left: written into a kept buffer.</summary>
+    private ReadOnlySpan<char> StateKey()
     {
-        var key = new StringBuilder();
+        var cells = _grid.Cells;
+        var length = (cells.Length / 16) + 2 + _left.Length;
+        if (_key.Length < length)
+            _key = new char[length];
+        var at = 0;
         var bits = 0;
         var filled = 0;
-        foreach (var occupied in _grid.Cells)
+        foreach (var occupied in cells)
         {
             bits = (bits << 1) | (occupied ? 1 : 0);
             if (++filled == 16)
             {
-                key.Append((char)bits);
+                _key[at++] = (char)bits;
                 (bits, filled) = (0, 0);
             }
         }
 
-        key.Append((char)bits).Append('|');
+        _key[at++] = (char)bits;
+        _key[at++] = '|';
         foreach (var left in _left)
-            key.Append((char)left);
-        return key.ToString();
+            _key[at++] = (char)left;
+        return _key.AsSpan(0, at);
     }
 }
