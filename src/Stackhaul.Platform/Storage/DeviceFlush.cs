@@ -5,14 +5,23 @@ namespace Stackhaul.Platform.Storage;
 /// appended them does not wait for the disk (a millisecond when it is quiet, many when it is busy). The bytes are the
 /// system's once written, so a killed game loses none; only a power cut in the moments before the flush can. Requests
 /// made while a flush runs are met by one more flush after it. A failure is kept for the owner to report on its own
-/// thread with <see cref="TakeFailure"/>.
+/// thread with <see cref="TakeFailure"/>. Asking allocates nothing: the flush goes through the file's kept handle and
+/// is queued to the pool as the same work item each time.
 /// </summary>
-public sealed class DeviceFlush(string path)
+public sealed class DeviceFlush
 {
+    private readonly KeptFile _file;
+    private readonly Work _work;
     private readonly object _gate = new();
     private bool _requested;
     private bool _running;
     private string? _failure;
+
+    public DeviceFlush(KeptFile file)
+    {
+        _file = file;
+        _work = new Work(this);
+    }
 
     /// <summary>Asks for the file's bytes written so far to reach the device soon.</summary>
     public void Request()
@@ -25,7 +34,7 @@ public sealed class DeviceFlush(string path)
             _running = true;
         }
 
-        ThreadPool.UnsafeQueueUserWorkItem(static flush => flush.Run(), this, preferLocal: false);
+        ThreadPool.UnsafeQueueUserWorkItem(_work, preferLocal: false);
     }
 
     /// <summary>Waits until every flush asked for so far has been done.</summary>
@@ -67,8 +76,7 @@ public sealed class DeviceFlush(string path)
 
             try
             {
-                using var stream = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
-                stream.Flush(flushToDisk: true);
+                _file.FlushToDisk();
             }
             catch (Exception error) when (error is IOException or UnauthorizedAccessException)
             {
@@ -76,5 +84,10 @@ public sealed class DeviceFlush(string path)
                     _failure ??= error.Message;
             }
         }
+    }
+
+    private sealed class Work(DeviceFlush flush) : IThreadPoolWorkItem
+    {
+        public void Execute() => flush.Run();
     }
 }

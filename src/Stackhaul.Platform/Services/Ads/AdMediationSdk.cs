@@ -292,15 +292,16 @@ public sealed class AdMediationSdk : IAdMediationSdk
     {
         var thisShow = ++banner.Plays;
         Banner.RaiseRevenuePaid(banner.Id, banner.Info!);
-        void Refresh()
+        // One delegate for the whole show, so that a refresh asks for the next without allocating.
+        Action? refresh = null;
+        refresh = () =>
         {
             if (banner.State != AdUnitState.Visible || banner.Plays != thisShow)
                 return;
             Banner.RaiseRevenuePaid(banner.Id, banner.Info!);
-            After(Simulation.BannerRefreshSeconds, Refresh);
-        }
-
-        After(Simulation.BannerRefreshSeconds, Refresh);
+            After(Simulation.BannerRefreshSeconds, refresh!);
+        };
+        After(Simulation.BannerRefreshSeconds, refresh);
     }
 
     private AdInfo Info(AdUnit unit) => new(unit.Id, unit.Format, NetworkName, "", unit.Format switch

@@ -8,16 +8,22 @@ namespace Stackhaul.Platform.Services.Ads;
 /// The revenue records waiting for the publisher's database, kept on disk one JSON object a line. Each append is
 /// written before it returns and flushed to the device just after, off the calling thread (<see cref="DeviceFlush"/>),
 /// so a killed process loses at most an unfinished last line, which the next load cuts off with a warning. With no
-/// path the records are kept for this run only.
+/// path the records are kept for this run only. An append allocates nothing: the line is made in a kept buffer and
+/// written through a kept handle (<see cref="KeptFile"/>), and the list of records has room for a few hours of them.
 /// </summary>
 public sealed class AdRevenueOutbox
 {
     public const string FileName = "ad-revenue-outbox.jsonl";
 
+    // Records of this run the list makes room for at start: a banner pays about twice a minute.
+    private const int RoomForRecords = 512;
+
     private readonly string? _path;
     private readonly Log _log;
     private readonly List<AdRevenueRecord> _records;
+    private readonly KeptFile? _file;
     private readonly DeviceFlush? _flush;
+    private readonly JsonLines<AdRevenueRecord> _lines = new(AdRevenueOutboxJson.Default.AdRevenueRecord);
 
     /// <summary>Opens the outbox at <paramref name="path"/> (null: in memory), reading what earlier runs left.</summary>
     public AdRevenueOutbox(string? path, Log log)
@@ -25,13 +31,17 @@ public sealed class AdRevenueOutbox
         _path = path;
         _log = log;
         _records = path is null ? [] : Load(path);
-        _flush = path is null ? null : new DeviceFlush(path);
+        _records.EnsureCapacity(_records.Count + RoomForRecords);
+        if (path is null)
+            return;
+        _file = new KeptFile(path);
+        _flush = new DeviceFlush(_file);
     }
 
     /// <summary>Writes and reads one line in memory, so that the first paid impression of a run finds the line code ready.</summary>
     public static void WarmUp()
     {
-        var line = JsonSerializer.SerializeToUtf8Bytes(new AdRevenueRecord("warm-up", AdFormat.Banner, "", 0, "USD", "", "", "", "", DateTimeOffset.UnixEpoch), AdRevenueOutboxJson.Default.AdRevenueRecord);
+        var line = new JsonLines<AdRevenueRecord>(AdRevenueOutboxJson.Default.AdRevenueRecord).Line(new AdRevenueRecord("warm-up", AdFormat.Banner, "", 0, "USD", "", "", "", "", DateTimeOffset.UnixEpoch));
         _ = JsonSerializer.Deserialize(line, AdRevenueOutboxJson.Default.AdRevenueRecord);
     }
 
@@ -41,19 +51,13 @@ public sealed class AdRevenueOutbox
     public void Append(AdRevenueRecord record)
     {
         _records.Add(record);
-        if (_path is null || _flush is null)
+        if (_file is null || _flush is null)
             return;
         if (_flush.TakeFailure() is { } failure)
             _log.Error($"Ad revenue outbox '{_path}' could not be flushed to the device ({failure}); its last records may not outlast a power cut.");
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
-            using (var stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read))
-            {
-                stream.Write(JsonSerializer.SerializeToUtf8Bytes(record, AdRevenueOutboxJson.Default.AdRevenueRecord));
-                stream.WriteByte((byte)'\n');
-            }
-
+            _file.Append(_lines.Line(record));
             _flush.Request();
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
@@ -88,7 +92,7 @@ public sealed class AdRevenueOutbox
                 continue;
             try
             {
-                records.Add(JsonSerializer.Deserialize(line, AdRevenueOutboxJson.Default.AdRevenueRecord) ?? throw new JsonException("null"));
+                records.Add(JsonSerializer.Deserialize(line, AdRevenueOutboxJson.Default.AdRevenueRecord));
             }
             catch (JsonException error)
             {

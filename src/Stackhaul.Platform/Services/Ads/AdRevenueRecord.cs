@@ -1,6 +1,8 @@
+using System.Text.Json.Serialization;
+
 namespace Stackhaul.Platform.Services.Ads;
 
-/// <summary>One paid impression, as the publisher's revenue database takes it; each is one line of the revenue outbox.</summary>
+/// <summary>One paid impression, as the publisher's revenue database takes it; each is one line of the revenue outbox. A value, so recording one allocates nothing.</summary>
 /// <param name="AdUnitId">The unit that was shown.</param>
 /// <param name="Format">Its format.</param>
 /// <param name="Network">The network that filled it.</param>
@@ -11,7 +13,8 @@ namespace Stackhaul.Platform.Services.Ads;
 /// <param name="ApplicationId">The application that showed it.</param>
 /// <param name="Country">Where the mediation service placed the user.</param>
 /// <param name="RecordedAt">The wall-clock time of the impression, as a record for the database.</param>
-public sealed record AdRevenueRecord(
+[method: JsonConstructor]
+public readonly record struct AdRevenueRecord(
     string AdUnitId,
     AdFormat Format,
     string Network,

@@ -1,6 +1,8 @@
+using System.Text.Json.Serialization;
+
 namespace Stackhaul.Platform.Services.Analytics;
 
-/// <summary>One event the analytics SDK queued; each is one line of the outbox.</summary>
+/// <summary>One event the analytics SDK queued; each is one line of the outbox. A value, so queuing one allocates nothing.</summary>
 /// <param name="Sequence">1 for the first event ever queued on this device, counting up across runs.</param>
 /// <param name="Kind">Progression or design.</param>
 /// <param name="Status">The progression status; null for design events.</param>
@@ -8,7 +10,8 @@ namespace Stackhaul.Platform.Services.Analytics;
 /// <param name="Score">The score of a progression event, when one was given; null otherwise.</param>
 /// <param name="Value">The value of a design event; null for progression events.</param>
 /// <param name="RecordedAt">The wall-clock time the event was queued, as a record for the service; nothing depends on it.</param>
-public sealed record AnalyticsEvent(
+[method: JsonConstructor]
+public readonly record struct AnalyticsEvent(
     long Sequence,
     AnalyticsEventKind Kind,
     ProgressionStatus? Status,

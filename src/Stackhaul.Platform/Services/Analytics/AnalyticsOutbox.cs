@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using Stackhaul.Platform.Logging;
 using Stackhaul.Platform.Storage;
@@ -8,7 +7,8 @@ namespace Stackhaul.Platform.Services.Analytics;
 /// <summary>
 /// The queued events kept on disk, one JSON object a line. A line counts once its newline is on disk: each append
 /// is written before it returns and flushed to the device just after, off the calling thread (<see cref="DeviceFlush"/>),
-/// so a crash of the game can only leave an unfinished last line.
+/// so a crash of the game can only leave an unfinished last line. An append allocates nothing: the line is made in a
+/// kept buffer and written through a kept handle (<see cref="KeptFile"/>), which follows the file when it is replaced.
 /// The file stays small and clean: past <see cref="MaxBytes"/> the oldest events are dropped, and a load that finds
 /// unreadable lines, an unfinished last line or more than <see cref="MaxBytes"/> says so once and rewrites the file
 /// with only the events it kept, so each fault is met once and start-up never reads more than the bound.
@@ -24,19 +24,32 @@ internal sealed class AnalyticsOutbox(string path, Log log)
     /// </summary>
     public const long MaxSequence = long.MaxValue / 2;
 
-    private readonly DeviceFlush _flush = new(path);
+    // Events of this run the list makes room for at start, past those that earlier runs left.
+    private const int RoomForEvents = 512;
+
+    private readonly KeptFile _file = new(path);
+    private readonly JsonLines<AnalyticsEvent> _lines = new(AnalyticsOutboxJson.Default.AnalyticsEvent);
+    // Made with the first line written.
+    private DeviceFlush? _flush;
     private long _length;
     private bool _usable = true;
 
     /// <summary>Writes and reads one line in memory, so that the first event of a run finds the line code ready.</summary>
     public static void WarmUp()
     {
-        var line = JsonSerializer.SerializeToUtf8Bytes(new AnalyticsEvent(1, AnalyticsEventKind.Progression, ProgressionStatus.Start, "warm-up", 0, null, DateTimeOffset.UnixEpoch), AnalyticsOutboxJson.Default.AnalyticsEvent);
-        _ = TryRead(line, out _, out _);
+        var line = new JsonLines<AnalyticsEvent>(AnalyticsOutboxJson.Default.AnalyticsEvent).Line(new AnalyticsEvent(1, AnalyticsEventKind.Progression, ProgressionStatus.Start, "warm-up", 0, null, DateTimeOffset.UnixEpoch));
+        _ = TryRead(line[..^1], out _, out _);
     }
 
     /// <summary>Reads the complete lines in file order, skipping unreadable ones, and cleans the file when it needs it.</summary>
     public List<AnalyticsEvent> Load()
+    {
+        var events = Read();
+        events.EnsureCapacity(events.Count + RoomForEvents);
+        return events;
+    }
+
+    private List<AnalyticsEvent> Read()
     {
         var events = new List<AnalyticsEvent>();
         var kind = FilePaths.KindOf(path);
@@ -107,10 +120,10 @@ internal sealed class AnalyticsOutbox(string path, Log log)
     {
         if (!_usable)
             return;
-        if (_flush.TakeFailure() is { } failure)
+        if (_flush?.TakeFailure() is { } failure)
             log.Error($"Analytics outbox '{path}' could not be flushed to the device ({failure}); its last events may not outlast a power cut.");
-        var line = JsonSerializer.SerializeToUtf8Bytes(queued, AnalyticsOutboxJson.Default.AnalyticsEvent);
-        if (_length + line.Length + 1 > MaxBytes)
+        var line = _lines.Line(queued);
+        if (_length + line.Length > MaxBytes)
         {
             Compact(events);
             return;
@@ -118,14 +131,9 @@ internal sealed class AnalyticsOutbox(string path, Log log)
 
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            using (var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read))
-            {
-                stream.Write(line);
-                stream.WriteByte((byte)'\n');
-            }
-
-            _length += line.Length + 1;
+            _file.Append(line);
+            _length += line.Length;
+            _flush ??= new DeviceFlush(_file);
             _flush.Request();
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
@@ -150,11 +158,16 @@ internal sealed class AnalyticsOutbox(string path, Log log)
 
     private void Compact(List<AnalyticsEvent> events)
     {
-        var lines = events.Select(queued => JsonSerializer.SerializeToUtf8Bytes(queued, AnalyticsOutboxJson.Default.AnalyticsEvent)).ToList();
-        var kept = lines.Count;
+        var kept = events.Count;
         long size = 0;
-        while (kept > 0 && size + lines[kept - 1].Length + 1 <= MaxBytes / 2)
-            size += lines[--kept].Length + 1;
+        while (kept > 0)
+        {
+            var length = _lines.Line(events[kept - 1]).Length;
+            if (size + length > MaxBytes / 2)
+                break;
+            size += length;
+            kept--;
+        }
         events.RemoveRange(0, kept);
         log.Info($"Analytics outbox '{path}' reached {MaxBytes} bytes; its oldest {kept} events are dropped.");
         Rewrite(events);
@@ -169,10 +182,9 @@ internal sealed class AnalyticsOutbox(string path, Log log)
             {
                 foreach (var queued in events)
                 {
-                    var line = JsonSerializer.SerializeToUtf8Bytes(queued, AnalyticsOutboxJson.Default.AnalyticsEvent);
+                    var line = _lines.Line(queued);
                     stream.Write(line);
-                    stream.WriteByte((byte)'\n');
-                    written += line.Length + 1;
+                    written += line.Length;
                 }
             });
             _length = written;
@@ -184,9 +196,9 @@ internal sealed class AnalyticsOutbox(string path, Log log)
         }
     }
 
-    private static bool TryRead(ReadOnlySpan<byte> line, [NotNullWhen(true)] out AnalyticsEvent? queued, out string fault)
+    private static bool TryRead(ReadOnlySpan<byte> line, out AnalyticsEvent queued, out string fault)
     {
-        queued = null;
+        queued = default;
         // Lines that cannot be an object are turned away without the cost of a parse and its exception.
         if (line[0] != (byte)'{' || line[^1] != (byte)'}')
         {
@@ -204,16 +216,10 @@ internal sealed class AnalyticsOutbox(string path, Log log)
             return false;
         }
 
-        if (queued is null)
-        {
-            fault = "null";
-            return false;
-        }
-
         if (queued.Sequence is < 1 or > MaxSequence)
         {
             fault = $"sequence {queued.Sequence} is not from 1 to {MaxSequence}";
-            queued = null;
+            queued = default;
             return false;
         }
 

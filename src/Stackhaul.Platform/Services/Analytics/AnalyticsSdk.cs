@@ -20,6 +20,9 @@ public sealed class AnalyticsSdk : IAnalyticsSdk
     /// <summary>Frames between two checks of the remote-configuration file: a second at 60 frames a second.</summary>
     public const int PollIntervalFrames = 60;
 
+    // The design event of a paid impression of each format, by the format's number.
+    private static readonly string[] ImpressionEvents = Enum.GetValues<AdFormat>().Select(format => "ad_impression:" + format.ToString().ToLowerInvariant()).ToArray();
+
     private readonly Engine _engine;
     private readonly AnalyticsSdkFiles _files;
     private readonly AnalyticsOutbox? _outbox;
@@ -111,8 +114,7 @@ public sealed class AnalyticsSdk : IAnalyticsSdk
             format.RevenuePaid += QueueImpression;
     }
 
-    private void QueueImpression(string adUnitId, AdInfo info) =>
-        NewDesignEvent("ad_impression:" + info.Format.ToString().ToLowerInvariant(), (float)info.Revenue);
+    private void QueueImpression(string adUnitId, AdInfo info) => NewDesignEvent(ImpressionEvents[(int)info.Format], (float)info.Revenue);
 
     private bool? ReadSubmission()
     {
