@@ -17,10 +17,17 @@ public sealed class DeviceFlush
     private bool _running;
     private string? _failure;
 
+    /// <summary>Flushes through <paramref name="file"/>, the handle its owner writes with.</summary>
     public DeviceFlush(KeptFile file)
     {
         _file = file;
         _work = new Work(this);
+    }
+
+    /// <summary>Flushes the file at <paramref name="path"/>, which someone else writes, through a handle of its own.</summary>
+    public DeviceFlush(string path)
+        : this(new KeptFile(path))
+    {
     }
 
     /// <summary>Asks for the file's bytes written so far to reach the device soon.</summary>
