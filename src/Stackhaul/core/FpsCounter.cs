@@ -6,7 +6,8 @@ namespace CustomTools.UI;
 /// <summary>Asks for 60 frames per second and shows the rate of the frame at each refresh.</summary>
 public sealed class FpsCounter : Component
 {
-    private static readonly string[] RateTexts = new string[1000];
+    // Every rate's text, made with the first counter, so that a rate seen for the first time mid-play costs nothing.
+    private static readonly string[] RateTexts = Enumerable.Range(0, 1000).Select(rate => rate + " fps").ToArray();
 
     internal Label _fpsText = null!;
     internal float _delayBetweenShowFps = 0.5f;
@@ -29,10 +30,5 @@ public sealed class FpsCounter : Component
         _fpsText.Text = RateText((int)Math.Round(1.0 / frameTime, MidpointRounding.ToEven));
     }
 
-    private static string RateText(int rate)
-    {
-        if (rate < 0 || rate >= RateTexts.Length)
-            return rate + " fps";
-        return RateTexts[rate] ??= rate + " fps";
-    }
+    private static string RateText(int rate) => rate >= 0 && rate < RateTexts.Length ? RateTexts[rate] : rate + " fps";
 }

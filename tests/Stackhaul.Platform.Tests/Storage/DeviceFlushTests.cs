@@ -13,7 +13,7 @@ public sealed class DeviceFlushTests : IDisposable
     public void Flushes_asked_for_while_one_runs_are_all_done_and_leave_the_bytes_as_written()
     {
         var path = Path.Combine(_directory.Path, "lines.jsonl");
-        var flush = new DeviceFlush(new KeptFile(path));
+        var flush = new DeviceFlush(path);
         for (var i = 0; i < 50; i++)
         {
             File.AppendAllText(path, $"{{\"line\":{i}}}\n");
@@ -29,7 +29,7 @@ public sealed class DeviceFlushTests : IDisposable
     [Fact]
     public void A_flush_that_fails_is_told_once_to_the_owner()
     {
-        var flush = new DeviceFlush(new KeptFile(Path.Combine(_directory.Path, "gone", "lines.jsonl")));
+        var flush = new DeviceFlush(Path.Combine(_directory.Path, "gone", "lines.jsonl"));
         flush.Request();
         flush.WaitUntilFlushed();
 
