@@ -8,15 +8,16 @@ namespace Stackhaul.Platform.Storage;
 /// A file written through one handle kept open, so that adding to it costs no new handle or stream. Before each use
 /// the handle is checked against what the path names now: a file renamed over it or removed (as whoever collects
 /// the file may do) is met by opening the path anew, and a file emptied in place is simply added to from its new end.
-/// Each addition is written whole at the end under an exclusive lock, so two processes adding to the file never
-/// write over each other; between additions no lock is held, so a reader or collector that locks the file is kept
-/// waiting only for the length of one write. Where the system cannot tell files apart (Windows), the path is opened
-/// for each use, as a new stream would be. Safe to use from several threads.
+/// Each addition is one write that the system itself puts at the end (the handle is in append mode on Linux), so two
+/// processes adding to the file never write over each other. Like an append stream, each write holds a shared lock on
+/// the file, so a collector that locks it for itself sees no addition meanwhile; between additions no lock is held.
+/// A collector's lock makes an addition wait a little, then fail. Where the system cannot tell files apart (Windows),
+/// the path is opened for each use, as a new stream would be. Safe to use from several threads.
 /// </summary>
 public sealed class KeptFile(string path) : IDisposable
 {
     // Lock operations of the runtime's native helper, the same on every Unix it runs on.
-    private const int ExclusiveLock = 2;
+    private const int SharedLock = 1;
     private const int DoNotWait = 4;
     private const int Unlock = 8;
 
@@ -26,12 +27,22 @@ public sealed class KeptFile(string path) : IDisposable
     // How long an addition waits for another holder of the lock before it gives up, in tries a millisecond apart.
     private const int LockTries = 20;
 
+    // The system's error for a file another holds locked, as the runtime reports it when it opens one.
+    private const int SharingViolation = unchecked((int)0x80070020);
+
+    // Linux's file status commands and append flag, the same on every processor it runs on.
+    private const int GetStatusFlags = 3;
+    private const int SetStatusFlags = 4;
+    private const int AppendFlag = 0x400;
+
     // Room for the runtime's stat result, and where its device and file numbers sit in it.
     private const int StatusSize = 256;
     private const int DeviceOffset = 88;
     private const int FileNumberOffset = 104;
 
     private static readonly bool CanTellFilesApart = !OperatingSystem.IsWindows();
+
+    private static bool _canAppend = OperatingSystem.IsLinux();
 
     // What the lock call fails with when another holds the lock.
     private static readonly int LockHeldError = OperatingSystem.IsMacOS() ? 35 : 11;
@@ -94,14 +105,14 @@ public sealed class KeptFile(string path) : IDisposable
         }
     }
 
-    /// <summary>The handle of the file the path names now, locked for this process alone.</summary>
+    /// <summary>The handle of the file the path names now, holding a shared lock.</summary>
     private SafeFileHandle LockedCurrent()
     {
         var handle = Current(create: true);
         if (!CanTellFilesApart)
             return handle;
         Lock(handle);
-        // The file may have been replaced while another holder had the lock: then its successor is the one to add to.
+        // The file may have been replaced while a collector had it locked: then its successor is the one to add to.
         if (NamesHandle(handle))
             return handle;
         Release(handle);
@@ -118,17 +129,50 @@ public sealed class KeptFile(string path) : IDisposable
         _handle = null;
         if (create)
             Directory.CreateDirectory(_folder);
-        var handle = File.OpenHandle(path, create ? FileMode.OpenOrCreate : FileMode.Open, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        var handle = Open(create);
         // Opening takes a shared lock for as long as the handle lives; the lock is taken for each addition instead.
         if (CanTellFilesApart)
             _ = FileLock(handle, Unlock);
+        if (_canAppend)
+            AppendAtTheEnd(handle);
         _handle = handle;
         return handle;
     }
 
+    private SafeFileHandle Open(bool create)
+    {
+        for (var tries = 1; ; tries++)
+        {
+            try
+            {
+                return File.OpenHandle(path, create ? FileMode.OpenOrCreate : FileMode.Open, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            }
+            catch (IOException error) when (error.HResult == SharingViolation && tries < LockTries)
+            {
+                Thread.Sleep(1);
+            }
+        }
+    }
+
+    private static void AppendAtTheEnd(SafeFileHandle handle)
+    {
+        // Where the system refuses, or its library is missing, each write goes at the length the file has just
+        // before it, as a stream's would.
+        try
+        {
+            var flags = FileControl(handle, GetStatusFlags, 0);
+            if (flags >= 0)
+                _ = FileControl(handle, SetStatusFlags, flags | AppendFlag);
+        }
+        catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _canAppend = false;
+        }
+    }
+
     private static void Lock(SafeFileHandle handle)
     {
-        for (var tries = 1; FileLock(handle, ExclusiveLock | DoNotWait) != 0; tries++)
+        for (var tries = 1; FileLock(handle, SharedLock | DoNotWait) != 0; tries++)
         {
             var error = Marshal.GetLastPInvokeError();
             if (error == InterruptedError)
@@ -166,6 +210,9 @@ public sealed class KeptFile(string path) : IDisposable
 
     [DllImport("libSystem.Native", EntryPoint = "SystemNative_FStat")]
     private static extern int FileStatus(SafeHandle handle, ref byte status);
+
+    [DllImport("libc.so.6", EntryPoint = "fcntl", SetLastError = true)]
+    private static extern int FileControl(SafeHandle handle, int command, int argument);
 
     [DllImport("libSystem.Native", EntryPoint = "SystemNative_FLock", SetLastError = true)]
     private static extern int FileLock(SafeHandle handle, int operation);
