@@ -6,7 +6,9 @@
 # folder. The game keeps 60 frames a second and waits out the rest of each frame; a waiting process meets a busier
 # scheduler and colder rasteriser threads, which lengthens its slow frames, so the bare program runs both as fast as
 # it can ("bare") and at the game's pace ("bare 60 fps"). The script accepts the first start's consent prompt, lifts
-# 17 pieces, returns those left too high and finishes early.
+# 17 pieces, returns those left too high and finishes early. Each line ends with the same figures for the frames' own
+# work (drawing calls included, presenting not), which follows the program where the whole frame follows the machine's
+# rasteriser threads.
 # usage: bench/side-by-side.sh [ROUNDS] [COLD_STARTS]     (level-10 and the menu, 540x960; the game published as
 # native code, the bare program ReadyToRun)
 set -euo pipefail
@@ -16,6 +18,7 @@ level=level-10 size=540x960 idle_frames=900
 script=bench/scripts/level-10-load-and-drive-off.jsonl script_frames=2450
 out="$(mktemp -d)"
 stats=bench/frame-stats.sh
+work() { "$stats" "$1" 2 "${@:2}" | awk '{ printf "work p50 %s p99 %s max %s", $4, $7, $10 }'; }
 
 dotnet publish src/Stackhaul.Desktop -c Release -r linux-x64 -o "$out/game" -v quiet -nologo >/dev/null
 dotnet publish bench/Stackhaul.BareFrame -c Release -r linux-x64 -o "$out/bare" -v quiet -nologo >/dev/null
@@ -29,23 +32,23 @@ run_game() { rm -rf "$out/data"; in_window "$game" --data-dir "$out/data" --seed
 for round in $(seq "$rounds"); do
     echo "round $round"
     run_game --level "$level" --frames "$idle_frames" --frame-log "$out/idle.log"
-    echo "  game idle      $("$stats" "$out/idle.log" 3)"
+    echo "  game idle      $("$stats" "$out/idle.log" 3)   $(work "$out/idle.log")"
     in_window "$bare" run "$out/scene" "$idle_frames" "$size" --log "$out/bare.log" >/dev/null
-    echo "  bare           $("$stats" "$out/bare.log" 3)"
+    echo "  bare           $("$stats" "$out/bare.log" 3)   $(work "$out/bare.log")"
     in_window "$bare" run "$out/scene" "$idle_frames" "$size" --log "$out/bare.log" --fps 60 >/dev/null
-    echo "  bare 60 fps    $("$stats" "$out/bare.log" 3)"
+    echo "  bare 60 fps    $("$stats" "$out/bare.log" 3)   $(work "$out/bare.log")"
     run_game --frames "$idle_frames" --frame-log "$out/menu.log"
-    echo "  game menu      $("$stats" "$out/menu.log" 3)"
+    echo "  game menu      $("$stats" "$out/menu.log" 3)   $(work "$out/menu.log")"
     in_window "$bare" run "$out/menu-scene" "$idle_frames" "$size" --log "$out/bare-menu.log" >/dev/null
-    echo "  bare menu      $("$stats" "$out/bare-menu.log" 3)"
+    echo "  bare menu      $("$stats" "$out/bare-menu.log" 3)   $(work "$out/bare-menu.log")"
     in_window "$bare" run "$out/menu-scene" "$idle_frames" "$size" --log "$out/bare-menu.log" --fps 60 >/dev/null
-    echo "  bare menu 60   $("$stats" "$out/bare-menu.log" 3)"
+    echo "  bare menu 60   $("$stats" "$out/bare-menu.log" 3)   $(work "$out/bare-menu.log")"
     run_game --level "$level" --frames "$script_frames" --input "$script" --frame-log "$out/play.log" --dump-state "$out/play.json"
     completed=$(jq '[.events[] | select(.event == "LevelCompleted") | .frame][0] // 0' "$out/play.json")
     started=$(jq '[.events[] | select(.event == "StartMovement") | .frame][0] // 0' "$out/play.json")
     won=$(jq '[.events[] | select(.event == "Victory") | .frame][0] // 0' "$out/play.json")
-    echo "  game dragging  $("$stats" "$out/play.log" 3 1 "$completed")"
-    echo "  game drive-off $("$stats" "$out/play.log" 3 "$started" "$won")   (outcome $(jq -r .outcome "$out/play.json"))"
+    echo "  game dragging  $("$stats" "$out/play.log" 3 1 "$completed")   $(work "$out/play.log" 1 "$completed")"
+    echo "  game drive-off $("$stats" "$out/play.log" 3 "$started" "$won")   $(work "$out/play.log" "$started" "$won")   (outcome $(jq -r .outcome "$out/play.json"))"
 done
 
 # Cold start: the whole process, started fresh, drawing one frame and closing; game and bare alternate.

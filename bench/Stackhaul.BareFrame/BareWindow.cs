@@ -86,9 +86,13 @@ internal static unsafe class BareWindow
                 Raylib.DrawText("Day 12", 20, 20, 40, Color.DarkGray);
                 Raylib.DrawText($"{scene.Solids.Length} solids", 20, 70, 30, Color.DarkGray);
                 Raylib.DrawText("bare frame", 20, 110, 30, Color.DarkGray);
+                // As the game's window does: the batched text goes out before the frame's work is counted, and
+                // presenting (the wait for the rasteriser) counts in the whole frame only.
+                Rlgl.DrawRenderBatchActive();
+                var work = Stopwatch.GetElapsedTime(started);
                 Raylib.EndDrawing();
                 var whole = Stopwatch.GetElapsedTime(started);
-                times.Add(whole.TotalMilliseconds);
+                times.Add(work.TotalMilliseconds, whole.TotalMilliseconds);
                 // Like the game's window, the wait is not part of the frame.
                 if (framesPerSecond > 0 && (1.0 / framesPerSecond) - whole.TotalSeconds is var left and > 0)
                     Raylib.WaitTime(left);

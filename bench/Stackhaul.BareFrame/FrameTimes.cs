@@ -3,18 +3,22 @@ namespace Stackhaul.BareFrame;
 /// <summary>Milliseconds of every frame of a run, summed up as the game's measuring command prints them.</summary>
 internal sealed class FrameTimes(int capacity)
 {
+    private readonly double[] _work = new double[capacity];
     private readonly double[] _frames = new double[capacity];
     private int _count;
 
-    public void Add(double milliseconds)
+    /// <summary>A frame's drawing calls (<paramref name="work"/>) and the whole of it, presenting included.</summary>
+    public void Add(double work, double whole)
     {
-        if (_count < _frames.Length)
-            _frames[_count++] = milliseconds;
+        if (_count == _frames.Length)
+            return;
+        _work[_count] = work;
+        _frames[_count++] = whole;
     }
 
-    /// <summary>One line per frame, "frame work whole"; the bare frame's work is its whole.</summary>
+    /// <summary>One line per frame, "frame work whole", as the game's frame log begins.</summary>
     public void WriteLog(string path) =>
-        File.WriteAllLines(path, _frames[.._count].Select((milliseconds, i) => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{i + 1} {milliseconds:F3} {milliseconds:F3}")));
+        File.WriteAllLines(path, Enumerable.Range(0, _count).Select(i => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{i + 1} {_work[i]:F3} {_frames[i]:F3}")));
 
     public string Summary()
     {
