@@ -6,8 +6,11 @@ namespace Stackhaul.Benchmarks;
 
 /// <summary>
 /// What the frame that writes to the player's store waits for: one coin balance written, and the won day's four
-/// writes stored together, on a store in a temporary folder of the machine's own disk.
+/// writes stored together, on a store in a temporary folder of the machine's own disk. Each write comes alone after a
+/// quiet moment, as in play (a lesson learned, a day won, coins banked), not straight after the one before.
 /// </summary>
+[InvocationCount(1)]
+[IterationCount(40)]
 public class StoreWriteBenchmarks
 {
     private string _folder = null!;
@@ -20,6 +23,9 @@ public class StoreWriteBenchmarks
         _folder = Directory.CreateTempSubdirectory("stackhaul-bench-").FullName;
         _store = SqliteKeyValueStore.Open(Path.Combine(_folder, "player.db"), new Log());
     }
+
+    [IterationSetup]
+    public void Pause() => Thread.Sleep(50);
 
     [GlobalCleanup]
     public void Cleanup()
