@@ -23,6 +23,14 @@ public static class StreetScenery
     private const float TreeLine = 7.2f;
     private const float HouseLine = 10.5f;
 
+    /// <summary>The haze: how far across the road it hangs (beyond the clouds), its panes, and its bands.</summary>
+    private const float HazeDepth = 32f;
+    private const float HazePaneWidth = 36f;
+    private const int HazeBands = 6;
+    private const float HazeBase = 3f;
+    private const float HazeBandHeight = 0.75f;
+    private const float HazeAlpha = 0.45f;
+
     /// <summary>Room from a bed's back wall to the nearest tree trunk: a crown's half width and a little air.</summary>
     private const float TreeClearance = 1.1f;
 
@@ -101,14 +109,23 @@ public static class StreetScenery
         }
     }
 
-    /// <summary>Banks of haze on the horizon, alternately nearer and farther so that no two of them overlap at one depth.</summary>
+    /// <summary>
+    /// The haze on the horizon: a thick band behind the houses and thinner ones above it, each paler than the one
+    /// below, so it fades into the sky. A band is a row of panes that meet edge to edge at one depth, so no two panes
+    /// overlap and none shows its end.
+    /// </summary>
     private static void Haze(SceneObject layout)
     {
-        var i = 0;
-        for (var x = Start; x < End; x += 24f, i++)
+        for (var band = 0; band < HazeBands; band++)
         {
-            var haze = Box(layout, "Haze", new Vector3(x, 1.5f + (i % 2), 31f + (i % 2 * 3f)), new Vector3(30f, 7f, 0.5f), new Color(0.93f, 0.96f, 1f, 0.45f));
-            haze.AddComponent<Fog>();
+            var bottom = band == 0 ? -2f : HazeBase + ((band - 1) * HazeBandHeight);
+            var top = HazeBase + (band * HazeBandHeight);
+            var color = new Color(0.93f, 0.96f, 1f, HazeAlpha * (HazeBands - band) / HazeBands);
+            for (var x = Start; x < End; x += HazePaneWidth)
+            {
+                var centre = new Vector3(x + (HazePaneWidth / 2f), (bottom + top) / 2f, HazeDepth);
+                Box(layout, "Haze", centre, new Vector3(HazePaneWidth, top - bottom, 0.02f), color).AddComponent<Fog>();
+            }
         }
     }
 
