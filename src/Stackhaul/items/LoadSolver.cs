@@ -24,8 +24,8 @@ public sealed class LoadSolver
     // Kept for the search, which enters states by the hundred thousand: the spots of each depth, the walk that
     // finds them and the key of a state are made once, not once a state.
     private readonly List<List<GridCoordinate>> _spotsByNeed = [];
-    private readonly HashSet<(int, int)> _seen = [];
-    private readonly Queue<GridCoordinate> _frontier = new();
+    private HashSet<(int, int)>? _seen;
+    private Queue<GridCoordinate>? _frontier;
     private char[] _key = [];
     private Offer[] _offers = [];
     private int[] _left = [];
@@ -42,6 +42,8 @@ public sealed class LoadSolver
         _limitHeight = limitHeight;
         _deadEndKeys = _deadEnds.GetAlternateLookup<ReadOnlySpan<char>>();
     }
+
+    private int Columns => _grid.Width * _grid.Length;
 
     /// <summary>States the last search entered.</summary>
     public long Visited { get; private set; }
@@ -137,19 +139,22 @@ public sealed class LoadSolver
     {
         spots.Clear();
         var entry = PlacementRules.EntryColumn(_grid, GridCoordinate.Zero, rightHalf: false, footprint);
-        _seen.Clear();
-        _seen.Add((entry.X, entry.Z));
-        _frontier.Clear();
-        _frontier.Enqueue(entry);
-        while (_frontier.TryDequeue(out var at))
+        // Made by the search's first walk, on the thread the search runs on; a piece rests once a column at most.
+        var seen = _seen ??= new HashSet<(int, int)>(Columns);
+        var frontier = _frontier ??= new Queue<GridCoordinate>(Columns);
+        seen.Clear();
+        seen.Add((entry.X, entry.Z));
+        frontier.Clear();
+        frontier.Enqueue(entry);
+        while (frontier.TryDequeue(out var at))
         {
             if (at.Y + footprint.Height <= _limitHeight)
                 spots.Add(at);
             foreach (var (dx, dz) in Steps)
             {
                 var next = at;
-                if (PlacementRules.TryStep(_grid, ref next, dx, dz, footprint) && _seen.Add((next.X, next.Z)))
-                    _frontier.Enqueue(next);
+                if (PlacementRules.TryStep(_grid, ref next, dx, dz, footprint) && seen.Add((next.X, next.Z)))
+                    frontier.Enqueue(next);
             }
         }
 
@@ -161,7 +166,7 @@ public sealed class LoadSolver
         var footprint = _offers[index].Footprint;
         // Each depth of the search has a need of its own, and so a list of its own to walk while deeper ones fill theirs.
         while (_spotsByNeed.Count <= need)
-            _spotsByNeed.Add([]);
+            _spotsByNeed.Add(new List<GridCoordinate>(Columns));
         var spots = _spotsByNeed[need];
         FindSpots(footprint, spots);
         foreach (var cell in spots)
