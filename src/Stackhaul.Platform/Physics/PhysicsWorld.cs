@@ -12,7 +12,9 @@ namespace Stackhaul.Platform.Physics;
 /// The colliders and bodies of the active scene, simulated by a Jitter2 world on the engine's fixed physics step
 /// (deterministic solver, single-threaded, gravity 9.81 downwards). Each scene load gets a fresh world, made on the
 /// Jitter world of the one before, emptied: the contacts, islands and lists Jitter keeps and grows as bodies touch stay
-/// grown, so that a level's drive-off does not allocate them again.
+/// grown, so that a level's drive-off does not allocate them again. The first Jitter world grows them at once in a
+/// <see cref="ContactRehearsal"/>, and each body is made with <see cref="BodyRoom"/> for its own first contacts, so
+/// the session's first drive-off allocates nothing either.
 /// </summary>
 /// <remarks>
 /// Each object with enabled <see cref="BoxCollider"/>s or an enabled <see cref="Rigidbody"/> is one body: static
@@ -69,6 +71,7 @@ public sealed class PhysicsWorld : IDisposable
         : this(new World { SolveMode = SolveMode.Deterministic, Gravity = new JVector(0f, -9.81f, 0f) })
     {
         MakeSolverBuffers();
+        ContactRehearsal.Run(_world);
     }
 
     /// <summary>A world on <paramref name="world"/>, which holds no body; its own contact filter is <paramref name="world"/>'s now, or the one given.</summary>
@@ -304,6 +307,7 @@ public sealed class PhysicsWorld : IDisposable
         if (body.Body is not { } jitterBody)
         {
             jitterBody = _world.CreateRigidBody();
+            BodyRoom.Make(jitterBody, moving: body.DesiredMotion != MotionType.Static);
             jitterBody.Tag = body;
             jitterBody.BeginCollide += _beginCollide;
             jitterBody.EndCollide += _endCollide;

@@ -79,6 +79,56 @@ public class AllocationTests
         Assert.InRange(allocated, 0, Margin);
     }
 
+    /// <summary>
+    /// Pieces that waited as kinematic bodies, stacked two high on a bed, are let go as the bed pulls away, as a
+    /// drive-off lets the front rows go: their first contacts with each other, the bed and the road, the islands they
+    /// tumble in and the sweeps of their fast falls find room made for them, in a world that never had a contact.
+    /// </summary>
+    [Fact]
+    public void Letting_a_stack_of_waiting_pieces_fall_off_a_bed_in_a_new_world_allocates_nothing_from_their_first_contacts_on()
+    {
+        var pieces = new List<Rigidbody>();
+        Rigidbody bed = null!;
+        using var engine = TestEngines.Create(scene =>
+        {
+            Floor(scene, top: -2f);
+            bed = Box(scene, "bed", new Vector3(0, -0.75f, 0));
+            bed.SceneObject.LocalScale = new Vector3(5, 0.5f, 3);
+            bed.IsKinematic = true;
+            for (var i = 0; i < 8; i++)
+            {
+                var piece = Box(scene, $"piece{i}", new Vector3((i % 4) - 1.5f, (i / 4) + 0.001f, 0));
+                piece.IsKinematic = true;
+                piece.UseGravity = false;
+                pieces.Add(piece);
+            }
+        });
+        engine.RunFrames(30);
+        Assert.Equal(0, engine.Physics.PairCount);
+
+        var heights = pieces.Select(piece => piece.SceneObject.Position.Y).ToArray();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var piece in pieces)
+        {
+            piece.IsKinematic = false;
+            piece.UseGravity = true;
+            piece.ContinuousCollision = true;
+        }
+
+        var fell = 0;
+        for (var i = 0; i < Steps / 5; i++)
+        {
+            bed.Velocity = new Vector3(0, 0, 3f);
+            engine.Physics.Step(engine.Time.FixedDeltaTime);
+            fell = Math.Max(fell, engine.Physics.PairCount);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.All(Enumerable.Range(0, pieces.Count), i => Assert.True(pieces[i].SceneObject.Position.Y < heights[i] - 1f, $"piece{i} did not fall"));
+        Assert.True(fell >= 8, $"at most {fell} pairs touched");
+        Assert.InRange(allocated, 0, Margin);
+    }
+
     private static long AllocatedOver(Engine engine, int steps = Steps, Action? beforeStep = null)
     {
         // The warm-up runs every path once (a full slide cycle below), so lists and tables reach their sizes.
