@@ -8,8 +8,8 @@ namespace Stackhaul.Benchmarks;
 /// frames allocated and the largest: on level 10 waiting, walking a piece to and fro for 10,000 frames, each gesture
 /// of play repeated (a swipe there and back, scrolling the row, fetching a piece from far along it, stacking, a refused
 /// drag, asking for a hint), the strapping of a belt level, a tutorial level with its lesson showing, the victory and
-/// defeat screens while they are up, and the drive-off (2 s of it): the session's first, then once more with the
-/// level played again after a reload.
+/// defeat screens while they are up, and the drive-off (2 s of it): the largest belt level's, its load strapped down,
+/// the session's first of level 10, then once more with the level played again after a reload.
 /// </summary>
 internal static class PlayAllocations
 {
@@ -91,6 +91,13 @@ internal static class PlayAllocations
             belts.PlayAgain();
             Once("a belt phase starting until the camera is in the strapping view, on the level played again", belts, belts.StartStrapping);
             Once("strapping down until the truck sets off, on the level played again", belts, belts.StrapDown);
+        }
+
+        using (var strapped = new PlayScene("level-14"))
+        {
+            strapped.StartStrapping();
+            strapped.StrapDown();
+            Report("drive-off of the largest belt level, its load strapped down", 120, strapped, strapped.RunFrame, _ => { });
         }
 
         using var driving = new PlayScene();

@@ -8,7 +8,8 @@ namespace Stackhaul.Benchmarks;
 /// every frame, a piece swiped from the holder and back (per swipe), the first piece of the row fetched from afar
 /// and back, two pieces stacked and taken apart, a refused drag (per gesture), a strap end of level 11 hooked and
 /// pulled off again, and the drive-off (each iteration starts a fresh one): the session's first, and one of the level
-/// played again after a drive-off and a reload, as a player's next level is. The allocation column is the goal: 0 bytes.
+/// played again after a drive-off and a reload, as a player's next level is, and the first of level 14, its load
+/// strapped down. The allocation column is the goal: 0 bytes.
 /// `-- play-allocations` runs the same scenes and more gestures for long runs and counts collections.
 /// </summary>
 [MemoryDiagnoser]
@@ -85,6 +86,15 @@ public class PlayFrameBenchmarks
         _driving.StartDriveOff();
     }
 
+    [IterationSetup(Target = nameof(DriveOffStrapped))]
+    public void StartStrappedDriveOff()
+    {
+        _driving?.Dispose();
+        _driving = new PlayScene("level-14");
+        _driving.StartStrapping();
+        _driving.StrapDown();
+    }
+
     [IterationSetup(Target = nameof(DriveOff))]
     public void StartDriveOff()
     {
@@ -137,6 +147,11 @@ public class PlayFrameBenchmarks
     [Benchmark(OperationsPerInvoke = 100)]
     [InvocationCount(1)]
     public void DriveOff() => _driving!.RunFrames(100);
+
+    /// <summary>A hundred frames of the session's first drive-off of the largest belt level, its load strapped down.</summary>
+    [Benchmark(OperationsPerInvoke = 100)]
+    [InvocationCount(1)]
+    public void DriveOffStrapped() => _driving!.RunFrames(100);
 
     /// <summary>A hundred frames of a drive-off in a session that has already played the level to its drive-off.</summary>
     [Benchmark(OperationsPerInvoke = 100)]

@@ -41,7 +41,7 @@ internal static class ContactRehearsal
     /// Contacts made and dropped again without a step, so that each part of Jitter's table of contacts (split by a
     /// hash that changes with every run) has room for several.
     /// </summary>
-    private const int TableKeys = 128;
+    private const int TableKeys = 256;
 
     /// <summary>
     /// Keys of the made-up contacts: far above the ids Jitter hands out to shapes (which count up from 1), so they
