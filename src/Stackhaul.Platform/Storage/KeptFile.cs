@@ -42,10 +42,10 @@ public sealed class KeptFile(string path) : IDisposable
 
     private static readonly bool CanTellFilesApart = !OperatingSystem.IsWindows();
 
-    private static bool _canAppend = OperatingSystem.IsLinux();
-
     // What the lock call fails with when another holds the lock.
     private static readonly int LockHeldError = OperatingSystem.IsMacOS() ? 35 : 11;
+
+    private static bool _canAppend = OperatingSystem.IsLinux();
 
     private readonly byte[] _nativePath = Encoding.UTF8.GetBytes(Path.GetFullPath(path) + "\0");
     private readonly string _folder = Path.GetDirectoryName(Path.GetFullPath(path))!;

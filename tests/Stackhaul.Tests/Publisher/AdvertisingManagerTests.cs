@@ -1,5 +1,6 @@
 using PellwickSDK;
 using Stackhaul.Platform.Services.Ads;
+using Stackhaul.Platform.UI;
 using static PellwickSDK.PellwickAdvertisingManager;
 
 namespace Stackhaul.Tests.Publisher;
@@ -148,6 +149,28 @@ public sealed class AdvertisingManagerTests
             RewardedVideoAdReward -= listen;
             RewardedVideoAdFinished -= over;
         }
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(130)]
+    public void A_video_counts_its_seconds_down_on_screen_and_then_says_the_reward_is_earned(int videoSeconds)
+    {
+        using var run = new PublisherRun(AdsSimulation.Default with { ConsentDialog = ConsentDialogState.DoesNotApply, VideoSeconds = videoSeconds }).Initialised();
+        run.RunUntil(() => PublisherRun.Manager.IsRewardedVideoAdReady());
+        PublisherRun.Manager.ShowRewardedVideoAd(RewardedVideoAdType.ExtraCoins);
+        var timer = (Label)UiDrawOrder.FindByName(run.Engine.Scene, "AdTimer")!;
+        var shown = new List<string>();
+        for (var frame = 0; frame <= (videoSeconds + 1) / TestGame.Frame; frame++)
+        {
+            if (shown.Count == 0 || shown[^1] != timer.Text)
+                shown.Add(timer.Text);
+            run.RunFrames(1);
+        }
+
+        Assert.Equal(
+            Enumerable.Range(1, videoSeconds).Reverse().Select(seconds => $"Reward in {seconds} s").Prepend("").Append("Reward earned! Close to collect"),
+            shown);
     }
 
     [Fact]

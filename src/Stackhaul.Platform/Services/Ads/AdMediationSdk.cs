@@ -270,22 +270,23 @@ public sealed class AdMediationSdk : IAdMediationSdk
         RewardedSecondsLeft = Simulation.VideoSeconds;
         var started = _engine.Time.UnscaledTime;
         var thisPlay = ++unit.Plays;
-        void Tick()
+        // One delegate for the whole video, so that its frames ask for the next without allocating.
+        Action? tick = null;
+        tick = () =>
         {
             if (unit.State != AdUnitState.Showing || unit.Plays != thisPlay)
                 return;
             RewardedSecondsLeft = Math.Max(0, Simulation.VideoSeconds - (_engine.Time.UnscaledTime - started));
             if (RewardedSecondsLeft > 0)
             {
-                After(0, Tick);
+                After(0, tick!);
                 return;
             }
 
             _screens.VideoWatched();
             events.RaiseReceivedReward(unit.Id, new AdReward("coins", 1), unit.Info!);
-        }
-
-        After(0, Tick);
+        };
+        After(0, tick);
     }
 
     private void PayBanner(AdUnit banner)

@@ -18,6 +18,9 @@ internal sealed class AdScreens(Engine engine, AdMediationSdk sdk)
     private static readonly Color Ink = Color.FromHex("#1E2A38");
     private static readonly Color Sky = Color.FromHex("#2D6CDF");
 
+    // The longest video whose countdown texts are made ahead; a longer one makes each second's text as it comes.
+    private const int MostCountdownSeconds = 120;
+
     private SceneObject? _banner;
     private Image? _bannerBackground;
     private Label? _bannerText;
@@ -27,6 +30,7 @@ internal sealed class AdScreens(Engine engine, AdMediationSdk sdk)
     private SceneObject? _debugger;
     private Label? _debuggerList;
     private int _shownSecondsLeft = -1;
+    private string[] _countdown = [];
     private bool _followsResizes;
 
     public bool IsDebuggerShowing => _debugger is { ActiveSelf: true, IsDestroyed: false };
@@ -71,6 +75,8 @@ internal sealed class AdScreens(Engine engine, AdMediationSdk sdk)
         _title!.Text = unit.Format == AdFormat.Rewarded ? "Rewarded video" : "Advert";
         _timer!.Text = unit.Format == AdFormat.Rewarded ? "" : "Close to carry on";
         _shownSecondsLeft = -1;
+        if (unit.Format == AdFormat.Rewarded)
+            MakeCountdown((int)Math.Ceiling(sdk.Simulation.VideoSeconds));
         _fullScreen!.SetActive(true);
     }
 
@@ -97,7 +103,7 @@ internal sealed class AdScreens(Engine engine, AdMediationSdk sdk)
             if (secondsLeft != _shownSecondsLeft)
             {
                 _shownSecondsLeft = secondsLeft;
-                _timer?.Text = string.Create(CultureInfo.InvariantCulture, $"Reward in {secondsLeft} s");
+                _timer?.Text = secondsLeft < _countdown.Length ? _countdown[secondsLeft] : CountdownText(secondsLeft);
             }
         }
 
@@ -108,6 +114,16 @@ internal sealed class AdScreens(Engine engine, AdMediationSdk sdk)
             if (_debuggerList!.Text != text)
                 _debuggerList.Text = text;
         }
+    }
+
+    private static string CountdownText(int secondsLeft) => string.Create(CultureInfo.InvariantCulture, $"Reward in {secondsLeft} s");
+
+    /// <summary>Makes the countdown's texts when a video starts, so that its seconds on screen allocate nothing.</summary>
+    private void MakeCountdown(int videoSeconds)
+    {
+        var seconds = Math.Min(videoSeconds, MostCountdownSeconds);
+        if (seconds >= _countdown.Length)
+            _countdown = [.. Enumerable.Range(0, seconds + 1).Select(CountdownText)];
     }
 
     private void BuildBanner()
