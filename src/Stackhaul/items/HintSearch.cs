@@ -94,8 +94,7 @@ public sealed class HintSearch
     }
 
     /// <summary>
-    /// The settle pass carried to its end: over the row, each unsupported piece down a level, until none moves. A
-    /// piece wholly above the store's top is not recorded, so lowering leaves it where it is.
+    /// The settle pass carried to its end: over the row, each unsupported piece down a level, until none moves.
     /// </summary>
     private static void Settle(CargoGrid grid, Piece[] loaded, GridCoordinate[] cells)
     {
@@ -107,9 +106,7 @@ public sealed class HintSearch
                 var footprint = loaded[i].Footprint;
                 if (!PlacementRules.IsUnsupported(grid, cells[i], footprint))
                     continue;
-                var lowered = PlacementRules.Lowered(grid, cells[i], footprint);
-                if (lowered == cells[i])
-                    continue;
+                var lowered = PlacementRules.Lowered(cells[i]);
                 grid.Erase(cells[i], footprint);
                 grid.Record(lowered, footprint);
                 cells[i] = lowered;

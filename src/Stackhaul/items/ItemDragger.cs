@@ -131,7 +131,7 @@ public sealed class ItemDragger : Component, IBeginDragHandler, IDragHandler, IE
     {
         var walks = DraggingItemManager.Instance;
         var old = _currentMovedVector;
-        _currentMovedVector = PlacementRules.Lowered(walks, _currentMovedVector, _itemVector3Scale);
+        _currentMovedVector = PlacementRules.Lowered(_currentMovedVector);
         GlideTo(_currentMovedVector);
         walks.UnsetItemFromGrid(old, _itemVector3Scale);
         walks.SetItemToGrid(_currentMovedVector, _itemVector3Scale);

@@ -48,13 +48,11 @@ public static class PlacementRules
     public static bool IsUnsupported(CargoGrid grid, GridCoordinate coordinate, Footprint footprint) =>
         coordinate.Y != 0 && grid.IsBottomFree(coordinate with { Y = coordinate.Y - 1 }, footprint);
 
-    /// <summary>The level an unsupported piece is lowered to: down from where it is while its bottom rectangle is blocked.</summary>
-    public static GridCoordinate Lowered(CargoGrid grid, GridCoordinate coordinate, Footprint footprint)
-    {
-        while (!grid.IsBottomFree(coordinate, footprint))
-            coordinate = coordinate with { Y = coordinate.Y - 1 };
-        return coordinate;
-    }
+    /// <summary>
+    /// Where an unsupported piece is lowered to: one level down, onto the free rectangle under it. A piece wholly
+    /// above the top of the grid comes down the same way, though it has no recorded cells of its own to step from.
+    /// </summary>
+    public static GridCoordinate Lowered(GridCoordinate coordinate) => coordinate with { Y = coordinate.Y - 1 };
 
     public static GridCoordinate Rest(DraggingItemManager walks, int x, int z, ItemVector3Scale footprint) =>
         Rest(walks.GridGenerator.Cargo, x, z, footprint.Shape);
@@ -68,6 +66,4 @@ public static class PlacementRules
     public static bool IsUnsupported(DraggingItemManager walks, GridCoordinate coordinate, ItemVector3Scale footprint) =>
         IsUnsupported(walks.GridGenerator.Cargo, coordinate, footprint.Shape);
 
-    public static GridCoordinate Lowered(DraggingItemManager walks, GridCoordinate coordinate, ItemVector3Scale footprint) =>
-        Lowered(walks.GridGenerator.Cargo, coordinate, footprint.Shape);
 }

@@ -59,9 +59,7 @@ internal sealed class PlainBed
                 var piece = _row[i];
                 if (!piece.Loaded || !PlacementRules.IsUnsupported(Grid, piece.Cell, piece.Footprint))
                     continue;
-                var lowered = PlacementRules.Lowered(Grid, piece.Cell, piece.Footprint);
-                if (lowered == piece.Cell)
-                    continue;
+                var lowered = PlacementRules.Lowered(piece.Cell);
                 Grid.Erase(piece.Cell, piece.Footprint);
                 Grid.Record(lowered, piece.Footprint);
                 _row[i] = piece with { Cell = lowered };

@@ -37,8 +37,7 @@ public sealed class PlainPlacementTests
 
         grid.Erase(GridCoordinate.Zero, Cube);
         Assert.True(PlacementRules.IsUnsupported(grid, bench, Bench));
-        grid.Record(bench, Bench);
-        Assert.Equal(GridCoordinate.Zero, PlacementRules.Lowered(grid, bench, Bench));
+        Assert.Equal(GridCoordinate.Zero, PlacementRules.Lowered(bench));
     }
 
     [Fact]

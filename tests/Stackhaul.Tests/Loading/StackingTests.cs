@@ -115,5 +115,31 @@ public sealed class StackingTests
         Assert.Equal(new GridCoordinate(0, 1, 0), table.Dragger.CurrentMovedVector);
     }
 
+    /// <summary>
+    /// Boxes lifted one after another onto a two-high bed stack up its entry column, the third wholly above the top,
+    /// where nothing is recorded. Taking the bottom one away lets both come down; none is left standing on air.
+    /// </summary>
+    [Fact]
+    public void A_piece_standing_above_the_top_of_the_bed_settles_like_any_other_once_the_pieces_under_it_go()
+    {
+        using var game = BedGame.Launch(BedContent.Level("test-stack-top", new LevelFile.GridSize(1, 3, 2, 2),
+            new Dictionary<ItemType, int> { [ItemType.GiftBox1x1] = 3 }));
+        var boxes = new List<Item>();
+        for (var i = 0; i < 3; i++)
+        {
+            boxes.Add(game.Pressable(ItemType.GiftBox1x1));
+            game.Land(boxes[^1]);
+        }
+
+        Assert.Equal([0, 1, 2], boxes.Select(box => box.Dragger.CurrentMovedVector.Y));
+
+        game.Shift(boxes[0], 0, -1);
+
+        Assert.False(boxes[0].IsItemInstalled);
+        Assert.Equal(new GridCoordinate(0, 0, 0), boxes[1].Dragger.CurrentMovedVector);
+        Assert.Equal(new GridCoordinate(0, 1, 0), boxes[2].Dragger.CurrentMovedVector);
+        Assert.Equal([new(0, 0, 0), new(0, 1, 0)], game.Grid.OccupiedCells());
+    }
+
     private BedGame Launch(Dictionary<ItemType, int> items) => BedGame.Launch(BedContent.Level("test-stack", Bed, items));
 }
