@@ -41,7 +41,7 @@ public sealed class HintTests(ITestOutputHelper output)
 
         Assert.Equal(1f, DynamicDataManager.Instance.CurrentPercentCollectedItems);
         Assert.Equal(0, player.Level.GridGenerator.UpperLimit.TriggeredCount);
-        Assert.Null(player.Engine.Scene.FindObject(HintGhostName));
+        Assert.False(GhostShows(player));
         Assert.DoesNotContain("[error]", player.Log);
         output.WriteLine($"{id}: {moves} hinted moves");
     }
@@ -58,7 +58,7 @@ public sealed class HintTests(ITestOutputHelper output)
 
         Assert.Equal(HintKind.NoCompletion, Ask(player, hint).Kind);
         Assert.Equal(HintStateReport.None, StateReport.Capture(player.Session, new FrameTimeRecord()).Hint);
-        Assert.Null(player.Engine.Scene.FindObject(HintGhostName));
+        Assert.False(GhostShows(player));
         player.Finger.Tap(GameplayScreenTemplate.HintRestart);
         player.RunFor(0.5f);
 
@@ -82,11 +82,47 @@ public sealed class HintTests(ITestOutputHelper output)
         var bed = Piece(player, ItemType.Bed2x2);
         player.Lift(bed);
         Assert.Null(hint.Shown);
-        Assert.Null(player.Engine.Scene.FindObject(HintGhostName));
+        Assert.False(GhostShows(player));
         player.Finger.Up();
     }
 
+    [Fact]
+    public void A_hint_asked_again_after_a_move_took_it_away_shows_the_piece_as_it_looks_and_nothing_more()
+    {
+        using var player = new Autoplayer("tutorial-02");
+        var hint = player.Engine.Scene.FindComponentOfType<CustomTools.UI.Hint>()!;
+        var first = Ask(player, hint);
+        var hinted = player.Row[first.Item];
+        var other = player.Row.First(item => item != hinted && !item.IsItemInstalled);
+
+        // Another piece onto the bed and straight back into the row: the hint goes, the bed is as it was.
+        player.Lift(other);
+        player.Finger.StepCells(other, 0, -other.Dragger.CurrentMovedVector.Z);
+        player.WaitUntil(() => DraggingItemManager.Instance.IsCanToDrag);
+        player.Finger.StepCells(other, 0, -1);
+        player.Finger.Up();
+        Assert.False(other.IsItemInstalled);
+        Assert.False(GhostShows(player));
+        var again = Ask(player, hint);
+
+        Assert.Equal(first, again);
+        AssertGhostStandsIn(player, again.Cell, hinted.Footprint.Shape);
+        var shownParts = new List<MeshRenderer>();
+        player.Engine.Scene.FindObject(HintGhostName)!.CollectComponentsInChildren(shownParts);
+        var looks = new List<MeshRenderer>();
+        foreach (var part in hinted.SceneObject.Children)
+        {
+            if (part.GetComponent<MeshRenderer>() is { } look && part.Name != "Hint Marker")
+                looks.Add(look);
+        }
+
+        Assert.Equal(looks.Select(look => look.Shape), shownParts.Select(part => part.Shape));
+    }
+
     private const string HintGhostName = "Hint Ghost";
+
+    /// <summary>Whether a ghost stands in the bed: the hint keeps its ghost for the level, hidden while it shows nothing.</summary>
+    private static bool GhostShows(Autoplayer player) => player.Engine.Scene.FindObject(HintGhostName) is { ActiveInHierarchy: true };
 
     /// <summary>Taps the hint and runs frames until its answer shows.</summary>
     private static HintAnswer Ask(Autoplayer player, CustomTools.UI.Hint hint)
@@ -136,7 +172,7 @@ public sealed class HintTests(ITestOutputHelper output)
     /// <summary>The ghost stands at the cell, see-through, within the piece's extent there, and takes no presses.</summary>
     private static void AssertGhostStandsIn(Autoplayer player, GridCoordinate cell, Footprint footprint)
     {
-        var ghost = player.Engine.Scene.FindObject(HintGhostName) ?? throw new InvalidOperationException("no ghost shows the hint");
+        var ghost = player.Engine.Scene.FindObject(HintGhostName) is { ActiveInHierarchy: true } shown ? shown : throw new InvalidOperationException("no ghost shows the hint");
         Assert.Equal(cell.ToWorld(), ghost.Position);
         var parts = new List<MeshRenderer>();
         ghost.CollectComponentsInChildren(parts);

@@ -78,14 +78,25 @@ public sealed class Hint : Component
         Show(search.Result);
     }
 
-    protected override void OnDestroy() => Clear();
+    protected override void OnDestroy()
+    {
+        Clear();
+        _ghost?.Remove();
+        _ghost = null;
+    }
 
     private void Show(HintAnswer answer)
     {
         switch (answer.Kind)
         {
             case HintKind.Move when LevelsManager.Instance.LoadedLevel is { } level && answer.Item < level.ItemsGenerator.GeneratedItems.Count:
-                _ghost = HintGhost.Show(level, level.ItemsGenerator.GeneratedItems[answer.Item], answer.Cell);
+                if (_ghost?.Level != level)
+                {
+                    _ghost?.Remove();
+                    _ghost = new HintGhost(level);
+                }
+
+                _ghost.Show(level.ItemsGenerator.GeneratedItems[answer.Item], answer.Cell);
                 _shown = answer;
                 break;
             case HintKind.NoCompletion:
@@ -104,8 +115,7 @@ public sealed class Hint : Component
         _cancel?.Dispose();
         _cancel = null;
         _search = null;
-        _ghost?.Remove();
-        _ghost = null;
+        _ghost?.Hide();
         _shown = null;
         _noCompletion.SetActive(false);
         _caption.Text = IdleCaption;
