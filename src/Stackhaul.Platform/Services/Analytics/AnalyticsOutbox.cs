@@ -24,9 +24,6 @@ internal sealed class AnalyticsOutbox(string path, Log log)
     /// </summary>
     public const long MaxSequence = long.MaxValue / 2;
 
-    // Events of this run the list makes room for at start, past those that earlier runs left.
-    private const int RoomForEvents = 512;
-
     private readonly KeptFile _file = new(path);
     private readonly JsonLines<AnalyticsEvent> _lines = new(AnalyticsOutboxJson.Default.AnalyticsEvent);
     // Made with the first line written.
@@ -43,13 +40,6 @@ internal sealed class AnalyticsOutbox(string path, Log log)
 
     /// <summary>Reads the complete lines in file order, skipping unreadable ones, and cleans the file when it needs it.</summary>
     public List<AnalyticsEvent> Load()
-    {
-        var events = Read();
-        events.EnsureCapacity(events.Count + RoomForEvents);
-        return events;
-    }
-
-    private List<AnalyticsEvent> Read()
     {
         var events = new List<AnalyticsEvent>();
         var kind = FilePaths.KindOf(path);

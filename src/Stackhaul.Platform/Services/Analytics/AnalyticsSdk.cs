@@ -20,6 +20,9 @@ public sealed class AnalyticsSdk : IAnalyticsSdk
     /// <summary>Frames between two checks of the remote-configuration file: a second at 60 frames a second.</summary>
     public const int PollIntervalFrames = 60;
 
+    // Events of this run the list makes room for at start, past those of earlier runs: about 4 h of banner refreshes.
+    private const int RoomForEvents = 512;
+
     // The design event of a paid impression of each format, by the format's number.
     private static readonly string[] ImpressionEvents = Enum.GetValues<AdFormat>().Select(format => "ad_impression:" + format.ToString().ToLowerInvariant()).ToArray();
 
@@ -43,6 +46,7 @@ public sealed class AnalyticsSdk : IAnalyticsSdk
         _files = files;
         _outbox = files.OutboxPath is { } path ? new AnalyticsOutbox(path, engine.Log) : null;
         _events = _outbox?.Load() ?? [];
+        _events.EnsureCapacity(_events.Count + RoomForEvents);
         _nextSequence = _events.Count == 0 ? 1 : _events.Max(queued => queued.Sequence) + 1;
         if (ReadSubmission() is { } enabled)
         {
