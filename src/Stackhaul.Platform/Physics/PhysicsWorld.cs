@@ -456,6 +456,9 @@ public sealed class PhysicsWorld : IDisposable
         var desired = body.DesiredMotion;
         if (previous != desired)
         {
+            // A still body that starts to move (its object gained a rigidbody) gets the room a moving one is made with.
+            if (previous == MotionType.Static)
+                BodyRoom.Make(jitterBody, moving: true);
             jitterBody.MotionType = desired;
             _stillBodiesChanged = true;
         }
