@@ -8,7 +8,7 @@
 # it can ("bare") and at the game's pace ("bare 60 fps"). The script accepts the first start's consent prompt, lifts
 # 17 pieces, returns those left too high and finishes early. Each line ends with the same figures for the frames' own
 # work (drawing calls included, presenting not), which follows the program where the whole frame follows the machine's
-# rasteriser threads.
+# rasteriser threads. Each round and the cold starts name the machine's load average, which the whole frames follow.
 # usage: bench/side-by-side.sh [ROUNDS] [COLD_STARTS]     (level-10 and the menu, 540x960; the game published as
 # native code, the bare program ReadyToRun)
 set -euo pipefail
@@ -30,7 +30,7 @@ in_window() { xvfb-run -a -s "-screen 0 720x1280x24" "$@"; }
 run_game() { rm -rf "$out/data"; in_window "$game" --data-dir "$out/data" --seed 1 --size "$size" "$@" 2>/dev/null; }
 
 for round in $(seq "$rounds"); do
-    echo "round $round"
+    echo "round $round   (load average $(cut -d" " -f1-3 /proc/loadavg))"
     run_game --level "$level" --frames "$idle_frames" --frame-log "$out/idle.log"
     echo "  game idle      $("$stats" "$out/idle.log" 3)   $(work "$out/idle.log")"
     in_window "$bare" run "$out/scene" "$idle_frames" "$size" --log "$out/bare.log" >/dev/null
@@ -63,5 +63,5 @@ in_window bash -c "
     done" >"$out/cold.txt"
 # Each game start is divided by the bare start that followed it, so a drift of the machine's speed cancels out.
 ratio=$(awk '$1 == "game" { game = $2 } $1 == "bare" { printf "%.2f\n", game / $2 }' "$out/cold.txt" | median)
-echo "cold start to the first frame, median of $colds (ms): game $(awk '$1 == "game" { print $2 }' "$out/cold.txt" | median), bare $(awk '$1 == "bare" { print $2 }' "$out/cold.txt" | median), game/bare $ratio (median of the pairs)"
+echo "cold start to the first frame, median of $colds (ms): game $(awk '$1 == "game" { print $2 }' "$out/cold.txt" | median), bare $(awk '$1 == "bare" { print $2 }' "$out/cold.txt" | median), game/bare $ratio (median of the pairs); load average $(cut -d" " -f1-3 /proc/loadavg)"
 rm -rf "$out"
