@@ -16,6 +16,9 @@ public sealed class CameraController : Component
     /// <summary>How much of the remaining turn towards the look target is made per second.</summary>
     private const float TurnRate = 2.3f;
 
+    /// <summary>The share of the drive view's width and height that the framed points may take up.</summary>
+    private const float FramedShare = 0.9f;
+
     /// <summary>Seconds of the glide into the drive view.</summary>
     private const float DriveViewGlide = 1.5f;
 
@@ -77,7 +80,11 @@ public sealed class CameraController : Component
         _transform.Rotation = Quaternion.Normalize(Quaternion.Lerp(_transform.Rotation, desired, weight));
     }
 
-    /// <summary>Far enough to frame the truck with room behind it for what falls off, and the load's height.</summary>
+    /// <summary>
+    /// Far enough to frame the truck with room behind it for what falls off, and the load's height; and, in any window,
+    /// far enough that the road behind the truck and the bed's corners at the height limit stand inside the view with
+    /// a margin (in a wide window the near side of a long bed would otherwise come too close).
+    /// </summary>
     private float DriveViewDistance(GridGenerator grid)
     {
         var fieldOfView = GetComponent<Camera>()?.FieldOfView ?? 60f;
@@ -86,6 +93,20 @@ public sealed class CameraController : Component
         var halfHorizontal = MathF.Atan(MathF.Tan(halfVertical) * aspect);
         var alongStreet = ((grid.Width + 5f) / 2f) / MathF.Tan(halfHorizontal);
         var upright = ((grid.LimitHeight + 4f) / 2f) / MathF.Tan(halfVertical);
-        return MathF.Max(alongStreet, upright);
+        var distance = MathF.Max(alongStreet, upright);
+
+        var across = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, DriveViewDirection));
+        var up = Vector3.Cross(DriveViewDirection, across);
+        var (wide, tall) = (FramedShare * MathF.Tan(halfHorizontal), FramedShare * MathF.Tan(halfVertical));
+        float top = grid.LimitHeight, far = grid.Length - 0.5f, end = grid.Width - 0.5f;
+        ReadOnlySpan<Vector3> framed = [new(-1.5f, -1.9f, 0f), new(-0.5f, top, -0.5f), new(end, top, -0.5f), new(-0.5f, top, far), new(end, top, far)];
+        foreach (var point in framed)
+        {
+            var offset = point - _driveLookPoint;
+            var nearer = Vector3.Dot(offset, DriveViewDirection);
+            distance = MathF.Max(distance, nearer + MathF.Max(MathF.Abs(Vector3.Dot(offset, across)) / wide, MathF.Abs(Vector3.Dot(offset, up)) / tall));
+        }
+
+        return distance;
     }
 }

@@ -45,10 +45,17 @@ public sealed class CameraControllerTests
         Assert.True(Vector3.Dot(forward, wanted) > 0.99999f, $"looks along {forward}, not {wanted}");
     }
 
-    [Fact]
-    public void At_departure_the_camera_rides_with_the_truck_and_keeps_the_load_and_the_road_behind_it_in_view()
+    /// <summary>Tall and wide windows, a small bed and the largest; the near top edge of the load stays in view too.</summary>
+    [Theory]
+    [InlineData("level-01", 540, 960)]
+    [InlineData("level-01", 960, 540)]
+    [InlineData("level-10", 540, 960)]
+    [InlineData("level-10", 960, 540)]
+    [InlineData("level-10", 1280, 540)]
+    public void At_departure_the_camera_rides_with_the_truck_and_keeps_the_load_and_the_road_behind_it_in_view(string level, int width, int height)
     {
-        using var game = new DriveOffGame("level-01");
+        using var game = new DriveOffGame(level);
+        game.Engine.Screen.Resize(width, height);
         var camera = Controller(game);
         var truck = game.Level.Truck;
         game.CompleteLevel();
@@ -66,12 +73,17 @@ public sealed class CameraControllerTests
         Assert.True(Vector3.Distance(offset, camera.SceneObject.Position - truck.Position) < 1e-3f);
         var grid = game.Level.GridGenerator;
         var view = game.Engine.MainCamera!;
-        Vector3[] framed = [truck.Position + new Vector3(-1.5f, -1.9f, 0), truck.Position + new Vector3(grid.Width - 1, grid.LimitHeight, grid.Length - 1)];
+        Vector3[] framed =
+        [
+            truck.Position + new Vector3(-1.5f, -1.9f, 0),
+            truck.Position + new Vector3(grid.Width - 1, grid.LimitHeight, grid.Length - 1),
+            truck.Position + new Vector3(0, grid.LimitHeight, -0.5f),
+            truck.Position + new Vector3(grid.Width - 1, grid.LimitHeight, -0.5f),
+        ];
         Assert.All(framed, point =>
         {
             Assert.True(view.WorldToScreenPoint(point, game.Engine.Screen, out var screen), $"{point} is behind the camera");
-            Assert.InRange(screen.X, 0, game.Engine.Screen.Width);
-            Assert.InRange(screen.Y, 0, game.Engine.Screen.Height);
+            Assert.True(screen.X >= 0 && screen.X <= width && screen.Y >= 0 && screen.Y <= height, $"{point} is drawn at {screen}, outside the window");
         });
     }
 
