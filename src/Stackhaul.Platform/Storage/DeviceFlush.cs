@@ -8,9 +8,10 @@ namespace Stackhaul.Platform.Storage;
 /// thread with <see cref="TakeFailure"/>. Asking allocates nothing: the flush goes through the file's kept handle and
 /// is queued to the pool as the same work item each time.
 /// </summary>
-public sealed class DeviceFlush
+public sealed class DeviceFlush : IDisposable
 {
     private readonly KeptFile _file;
+    private readonly bool _ownsFile;
     private readonly Work _work;
     private readonly object _gate = new();
     private bool _requested;
@@ -26,9 +27,7 @@ public sealed class DeviceFlush
 
     /// <summary>Flushes the file at <paramref name="path"/>, which someone else writes, through a handle of its own.</summary>
     public DeviceFlush(string path)
-        : this(new KeptFile(path))
-    {
-    }
+        : this(new KeptFile(path)) => _ownsFile = true;
 
     /// <summary>Asks for the file's bytes written so far to reach the device soon.</summary>
     public void Request()
@@ -52,6 +51,14 @@ public sealed class DeviceFlush
             while (_running)
                 Monitor.Wait(_gate);
         }
+    }
+
+    /// <summary>Waits for the flushes asked for, then closes the handle it opened itself, if it did.</summary>
+    public void Dispose()
+    {
+        WaitUntilFlushed();
+        if (_ownsFile)
+            _file.Dispose();
     }
 
     /// <summary>Why a flush failed since the last call, or null.</summary>

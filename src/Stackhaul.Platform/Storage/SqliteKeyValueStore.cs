@@ -165,7 +165,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// <summary>Waits for the last flush, reports it if it failed, and closes the database file.</summary>
     public void Dispose()
     {
-        _journalFlush?.WaitUntilFlushed();
+        _journalFlush?.Dispose();
         ReportFailedFlush();
         _select.Dispose();
         _selectAll.Dispose();

@@ -42,6 +42,19 @@ public sealed class SqliteKeyValueStoreTests : KeyValueStoreContractTests, IDisp
     }
 
     [Fact]
+    public void ClosingTheStoreLetsGoOfItsFiles()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        var path = _directory.File("closed.db");
+        using (var store = SqliteKeyValueStore.Open(path, new Log()))
+            store.SetInt("CoinsCount", 250);
+
+        var open = Directory.GetFiles("/proc/self/fd").Select(fd => new FileInfo(fd).LinkTarget).Where(target => target?.StartsWith(path, StringComparison.Ordinal) == true);
+        Assert.Empty(open);
+    }
+
+    [Fact]
     public void AJournalThatCannotBeFlushedIsReportedAndItsWritesStillReachTheFile()
     {
         var path = _directory.File("unflushed.db");
