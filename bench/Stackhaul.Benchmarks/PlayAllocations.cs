@@ -74,6 +74,18 @@ internal static class PlayAllocations
             Report("the defeat screen up", 1_000, defeat, defeat.RunFrame, defeat.RunFrames);
         }
 
+        using (var first = new PlayScene())
+        {
+            // The session has made each gesture once, on the level before, as a player going on to the next level has.
+            first.SwipeThereAndBack(first.RowPiece(25));
+            first.FetchFromAfarThereAndBack(first.RowPiece(0));
+            first.RefusedAndBlocked(first.RowPiece(25));
+            first.PlayAgain();
+            Once("the first swipe there and back on the level played again", first, () => first.SwipeThereAndBack(first.RowPiece(25)));
+            Once("the first fetch of the row's first piece on the level played again", first, () => first.FetchFromAfarThereAndBack(first.RowPiece(0)));
+            Once("the first refused drag on the level played again", first, () => first.RefusedAndBlocked(first.RowPiece(25)));
+        }
+
         using (var ending = new PlayScene())
         {
             ending.StartDriveOff();

@@ -100,6 +100,9 @@ public abstract class Component
     /// <summary>Runs a timed sequence owned by this component; it ends when the component is disabled or destroyed.</summary>
     public Sequences.Sequence StartSequence(IEnumerator<Sequences.Wait> steps) => Engine.Sequences.Start(this, steps);
 
+    /// <summary>Makes a sequence that runs only when <see cref="RestartSequence"/> starts it (see <see cref="Sequences.SequenceRunner.Prepare"/>).</summary>
+    public Sequences.Sequence PrepareSequence(IEnumerator<Sequences.Wait> steps) => Engine.Sequences.Prepare(this, steps);
+
     /// <summary>Runs a sequence this component started before again from its first step (see <see cref="Sequences.SequenceRunner.Restart"/>).</summary>
     public void RestartSequence(Sequences.Sequence sequence) => Engine.Sequences.Restart(sequence);
 

@@ -18,6 +18,17 @@ public sealed class SequenceRunner(Func<long> currentFrame)
     }
 
     /// <summary>
+    /// Makes a sequence that waits, finished, for <see cref="Restart"/> to run it: work that must not allocate when
+    /// it starts has its sequence made beforehand. Its steps must rewind on Reset and take a Dispose before they run.
+    /// </summary>
+    public Sequence Prepare(Component owner, IEnumerator<Wait> steps)
+    {
+        var sequence = new Sequence(owner, steps, currentFrame());
+        sequence.Stop();
+        return sequence;
+    }
+
+    /// <summary>
     /// Runs a sequence again from its first step, as <see cref="Start"/> would, without making a new one; a run still
     /// going is cut short. Its steps must rewind on Reset (an iterator method's do not).
     /// </summary>

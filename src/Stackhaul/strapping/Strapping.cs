@@ -25,6 +25,7 @@ public sealed class Strapping : Component
 
     private bool _isDepartureDue;
     private bool _hasDeparted;
+    private DelayedCall _departure = null!;
 
     public IReadOnlyList<Belt> Belts => _belts;
 
@@ -55,7 +56,10 @@ public sealed class Strapping : Component
     public void OnDynamicFasteningSet()
     {
         if (IsFinished && !_isDepartureDue && !_hasDeparted)
-            StartSequence(DepartAfterBeat());
+        {
+            _departure.Start(_departureDelay);
+            _isDepartureDue = _departure.IsWaiting;
+        }
     }
 
     /// <summary>The truck departs: the ends are let go of and stay where they are.</summary>
@@ -66,12 +70,14 @@ public sealed class Strapping : Component
             end.Enabled = false;
     }
 
-    protected override void Awake() => _gear?.SetActive(false);
-
-    private IEnumerator<Wait> DepartAfterBeat()
+    protected override void Awake()
     {
-        _isDepartureDue = true;
-        yield return Wait.ForSeconds(_departureDelay);
+        _gear?.SetActive(false);
+        _departure = new DelayedCall(this, DepartIfStillStrapped);
+    }
+
+    private void DepartIfStillStrapped()
+    {
         _isDepartureDue = false;
         if (IsFinished && !_hasDeparted)
             _strappingFinishedEvent.Raise();

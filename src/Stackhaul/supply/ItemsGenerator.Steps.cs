@@ -5,30 +5,30 @@ namespace CodeBase.Levels;
 
 /// <summary>
 /// The holder's timed work that every drag end, lift or return starts again: each kept as a sequence with rewindable
-/// steps, or a callback, made once and reused rather than made anew, so dragging allocates nothing.
+/// steps, or a callback, made with the level and reused rather than made anew, so dragging allocates nothing, from
+/// the level's first drag on.
 /// </summary>
 public sealed partial class ItemsGenerator
 {
     private readonly List<HolderSlide> _holderSlides = [];
     private RowOpening?[] _rowOpenings = [];
-    private Sequence? _settling;
-    private Sequence? _scrollBlock;
+    private Sequence _settling = null!;
+    private Sequence _scrollBlock = null!;
 
-    private void StartSettlePass()
+    /// <summary>Makes the timed work of the holder, once the row is laid out.</summary>
+    private void PrepareSteps()
     {
-        if (_settling is null)
-            _settling = StartSequence(new SettlePass(this));
-        else
-            RestartSequence(_settling);
+        _settling = PrepareSequence(new SettlePass(this));
+        _scrollBlock = PrepareSequence(new ScrollBlock(this));
+        _holderSlides.Add(new HolderSlide(this));
+        _rowOpenings = new RowOpening?[GeneratedItems.Count];
+        for (var i = 0; i < _rowOpenings.Length; i++)
+            _rowOpenings[i] = new RowOpening(this, i);
     }
 
-    private void BlockScrollingAfterReturn()
-    {
-        if (_scrollBlock is null)
-            _scrollBlock = StartSequence(new ScrollBlock(this));
-        else
-            RestartSequence(_scrollBlock);
-    }
+    private void StartSettlePass() => RestartSequence(_settling);
+
+    private void BlockScrollingAfterReturn() => RestartSequence(_scrollBlock);
 
     /// <summary>
     /// After a moment the holder slides back towards its start by <paramref name="distance"/>. Each lift starts its
@@ -45,7 +45,9 @@ public sealed partial class ItemsGenerator
             }
         }
 
-        _holderSlides.Add(new HolderSlide(this, distance));
+        var another = new HolderSlide(this);
+        _holderSlides.Add(another);
+        another.Restart(distance);
     }
 
     /// <summary>
@@ -144,11 +146,10 @@ public sealed partial class ItemsGenerator
         private float _distance;
         private bool _waited;
 
-        public HolderSlide(ItemsGenerator generator, float distance)
+        public HolderSlide(ItemsGenerator generator)
         {
             _generator = generator;
-            _distance = distance;
-            _sequence = generator.StartSequence(this);
+            _sequence = generator.PrepareSequence(this);
         }
 
         public bool IsOver => _sequence.IsFinished;

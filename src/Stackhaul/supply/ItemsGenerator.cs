@@ -143,6 +143,7 @@ public sealed partial class ItemsGenerator : Component
         SetHolderForItems();
         SetItemsGeneratorForItems();
         CalculateWidth();
+        PrepareSteps();
     }
 
     private void Shift(int startIndex, int endIndex, float distance, float timeToMove, bool towardsRight)

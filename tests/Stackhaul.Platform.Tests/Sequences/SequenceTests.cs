@@ -78,6 +78,36 @@ public class SequenceTests
         Assert.Equal(0, engine.Sequences.RunningCount);
     }
 
+    [Theory]
+    [InlineData(new int[0], 0)] // made with its owner, never started: never calls
+    [InlineData(new[] { 0 }, 1)]
+    [InlineData(new[] { 0, 10 }, 1)] // started again while it waits: one call, half a second after the later start
+    [InlineData(new[] { 0, 40 }, 2)] // started again after its call: a second call
+    public void A_delayed_call_calls_half_a_second_after_each_start_that_no_later_start_cuts_short(int[] startBeforeFrames, int calls)
+    {
+        var (engine, owner) = Create();
+        using var _ = engine;
+        var calledIn = new List<long>();
+        var startedIn = new List<long>();
+        var call = new DelayedCall(owner, () => calledIn.Add(engine.FrameCount));
+
+        for (var frame = 0; frame < 100; frame++)
+        {
+            if (startBeforeFrames.Contains(frame))
+            {
+                call.Start(0.5f);
+                startedIn.Add(engine.FrameCount);
+            }
+
+            engine.RunFrame(TestEngines.Frame);
+        }
+
+        Assert.Equal(calls, calledIn.Count);
+        Assert.All(calledIn, frame => Assert.Equal(30, frame - startedIn.Last(start => start < frame)));
+        Assert.False(call.IsWaiting);
+        Assert.Equal(0, engine.Sequences.RunningCount);
+    }
+
     private static (Engine, Component) Create()
     {
         Component? owner = null;

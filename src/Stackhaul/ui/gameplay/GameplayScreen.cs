@@ -22,6 +22,11 @@ public sealed class GameplayScreen : Screen
     internal readonly List<Button> _leavingControls = [];
     internal float _departureDelay;
     private LevelOutcome _outcome;
+    private ScreenKey _resultScreen;
+
+    // Made with the screen: the departure and the switch to the result screen come during the drive-off.
+    private DelayedCall _departure = null!;
+    private DelayedCall _switchToResult = null!;
 
     /// <summary>The level's outcome; the first of victory and defeat to arrive wins and the later one is ignored.</summary>
     public LevelOutcome Outcome => _outcome;
@@ -36,7 +41,7 @@ public sealed class GameplayScreen : Screen
     public void OnLevelCompleted()
     {
         HideLeavingControls();
-        StartSequence(DepartAfterBeat());
+        _departure.Start(_departureDelay);
     }
 
     /// <summary>Shows the countdown, which runs from the moment its object becomes active.</summary>
@@ -58,7 +63,7 @@ public sealed class GameplayScreen : Screen
             return;
         PellwickAnalyticsManager.FailLevel(PlayerDataManager.Instance.TotalPassedDays, 0);
         Engine.Sounds.Play(GameSounds.Defeat);
-        StartSequence(SwitchAfter(0f, ScreenKey.Defeat));
+        SwitchAfter(0f, ScreenKey.Defeat);
     }
 
     public void OpenVictory()
@@ -67,7 +72,13 @@ public sealed class GameplayScreen : Screen
             return;
         PellwickAnalyticsManager.FinishLevel(PlayerDataManager.Instance.TotalPassedDays, 0);
         Engine.Sounds.Play(GameSounds.Victory);
-        StartSequence(SwitchAfter(_timeToCloseScreen * 0.5f, ScreenKey.Victory));
+        SwitchAfter(_timeToCloseScreen * 0.5f, ScreenKey.Victory);
+    }
+
+    protected override void Awake()
+    {
+        _departure = new DelayedCall(this, OnStartMovement);
+        _switchToResult = new DelayedCall(this, () => SwitchTo(_resultScreen));
     }
 
     protected override void OnEnable() => OnShow();
@@ -94,16 +105,10 @@ public sealed class GameplayScreen : Screen
             control.SceneObject.SetActive(false);
     }
 
-    private IEnumerator<Wait> DepartAfterBeat()
+    private void SwitchAfter(float seconds, ScreenKey target)
     {
-        yield return Wait.ForSeconds(_departureDelay);
-        OnStartMovement();
-    }
-
-    private IEnumerator<Wait> SwitchAfter(float seconds, ScreenKey target)
-    {
-        yield return Wait.ForSeconds(seconds);
-        SwitchTo(target);
+        _resultScreen = target;
+        _switchToResult.Start(seconds);
     }
 
     private static void SwitchTo(ScreenKey target)

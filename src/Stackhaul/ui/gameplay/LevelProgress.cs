@@ -26,13 +26,14 @@ public sealed class LevelProgress : Component
     internal int _countOfIncorrectSetItems;
     private DynamicDataManager _counters = null!;
 
-    // Made once: passing the method itself would make a new delegate on every placed piece.
-    private Action<float>? _setFill;
+    // Made with the bar: passing the methods themselves would make a new delegate on every placed piece or showing.
+    private Action<float> _setFill = null!;
+    private Action<float> _onCountChanged = null!;
 
     public void OnCollectedItemsCountChanged(float currentPercentCollectedItems)
     {
         _currentPercentCollectedItems = currentPercentCollectedItems;
-        Engine.Tweens.Value(this, _progressSlider.Value, currentPercentCollectedItems, FillDuration, _setFill ??= SetFill, FillTweenKey);
+        Engine.Tweens.Value(this, _progressSlider.Value, currentPercentCollectedItems, FillDuration, _setFill, FillTweenKey);
 
         // Once the loading is over the share decides nothing more: the bar only shows it.
         if (_counters.IsLoadingFinished)
@@ -70,6 +71,8 @@ public sealed class LevelProgress : Component
     protected override void Awake()
     {
         _counters = DynamicDataManager.Instance;
+        _setFill = SetFill;
+        _onCountChanged = OnCollectedItemsCountChanged;
         _isLevelWithBeltPhase = _counters.IsLevelWithBeltPhase;
         _minimumPercentCollectedItemsToWin = _counters.MinimumPercentCollectedItemsToWin;
         _currentPercentCollectedItems = _counters.CurrentPercentCollectedItems;
@@ -85,9 +88,9 @@ public sealed class LevelProgress : Component
     }
 
     // The counters outlive the bar's screen, so a bar that is gone must not stay on their list.
-    protected override void OnEnable() => _counters.CollectedItemsCountChanged += OnCollectedItemsCountChanged;
+    protected override void OnEnable() => _counters.CollectedItemsCountChanged += _onCountChanged;
 
-    protected override void OnDisable() => _counters.CollectedItemsCountChanged -= OnCollectedItemsCountChanged;
+    protected override void OnDisable() => _counters.CollectedItemsCountChanged -= _onCountChanged;
 
     private bool IsMinimumCollected(float share) =>
         share < 1f && share >= _minimumPercentCollectedItemsToWin && _countOfIncorrectSetItems <= 0;

@@ -10,20 +10,25 @@ public sealed class ProgressCount : Component
     internal Label _countText = null!;
     private DynamicDataManager _counters = null!;
 
-    // Each count's text for the current target, made once: a piece put on and taken off again makes no new string.
+    // Each count's text for the current target, made when the target is: a piece put on or taken off makes no string.
     private readonly Dictionary<int, string> _texts = [];
     private int _textsTarget = -1;
+    private Action<float> _onCountChanged = null!;
 
-    protected override void Awake() => _counters = DynamicDataManager.Instance;
+    protected override void Awake()
+    {
+        _counters = DynamicDataManager.Instance;
+        _onCountChanged = OnCountChanged;
+    }
 
     // A screen shown again mid-level starts from the count as it stands.
     protected override void OnEnable()
     {
-        _counters.CollectedItemsCountChanged += OnCountChanged;
+        _counters.CollectedItemsCountChanged += _onCountChanged;
         OnCountChanged(_counters.CurrentPercentCollectedItems);
     }
 
-    protected override void OnDisable() => _counters.CollectedItemsCountChanged -= OnCountChanged;
+    protected override void OnDisable() => _counters.CollectedItemsCountChanged -= _onCountChanged;
 
     private void OnCountChanged(float share)
     {
@@ -32,8 +37,11 @@ public sealed class ProgressCount : Component
         {
             _texts.Clear();
             _textsTarget = target;
+            for (var shown = 0; shown <= target; shown++)
+                _texts.Add(shown, shown + " / " + target);
         }
 
+        // Spare pieces can take the count past the target.
         var count = Math.Max(0, _counters.CurrentCountCollectedItems);
         if (!_texts.TryGetValue(count, out var text))
             _texts.Add(count, text = count + " / " + target);
