@@ -126,28 +126,8 @@ internal sealed partial class PlayScene : IDisposable
     /// </summary>
     public void SwipeThereAndBack(Item piece)
     {
-        _finger = PressPoint(piece);
-        Send(PointerAction.Down);
-        _finger += new Vector2(0, -14);
-        Send(PointerAction.Move);
-        _finger += new Vector2(0, -100);
-        Send(PointerAction.Move);
-        Send(PointerAction.Up);
-        if (!piece.IsItemInstalled)
-            throw new InvalidOperationException($"the swipe at {_finger} did not lift {piece}");
-        RunFrames(30);
-        _finger = PressPoint(piece);
-        Send(PointerAction.Down);
-        for (var i = 0; i < 8; i++)
-        {
-            _finger += new Vector2(0, 60);
-            Send(PointerAction.Move);
-        }
-
-        Send(PointerAction.Up);
-        if (piece.IsItemInstalled)
-            throw new InvalidOperationException($"the drag down to {_finger} left {piece} on the bed");
-        RunFrames(30);
+        Lift(piece);
+        DragBack(piece, ColumnTop(piece));
     }
 
     /// <summary>The waiting piece the swipes lift: the one <see cref="PickUpAPiece"/> lifts, put back by one swipe there and back.</summary>

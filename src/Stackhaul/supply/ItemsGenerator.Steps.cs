@@ -139,48 +139,30 @@ public sealed partial class ItemsGenerator
     }
 
     /// <summary>A holder scrolled far slides back by a lifted piece's slot, a moment after the lift.</summary>
-    private sealed class HolderSlide : IEnumerator<Wait>
+    private sealed class HolderSlide
     {
         private readonly ItemsGenerator _generator;
-        private readonly Sequence _sequence;
+        private readonly DelayedCall _slide;
         private float _distance;
-        private bool _waited;
 
         public HolderSlide(ItemsGenerator generator)
         {
             _generator = generator;
-            _sequence = generator.PrepareSequence(this);
+            _slide = new DelayedCall(generator, Slide);
         }
 
-        public bool IsOver => _sequence.IsFinished;
-
-        public Wait Current => Wait.ForSeconds(HolderSlideDelay);
-
-        object IEnumerator.Current => Current;
+        public bool IsOver => !_slide.IsWaiting;
 
         public void Restart(float distance)
         {
             _distance = distance;
-            _generator.RestartSequence(_sequence);
+            _slide.Start(HolderSlideDelay);
         }
 
-        public bool MoveNext()
+        private void Slide()
         {
-            if (!_waited)
-            {
-                _waited = true;
-                return true;
-            }
-
             var holder = _generator._itemsHolder;
             _generator.Engine.Tweens.MoveTo(holder, holder.Position + (holder.Right * _distance), HolderSlideDuration);
-            return false;
-        }
-
-        public void Reset() => _waited = false;
-
-        public void Dispose()
-        {
         }
     }
 
