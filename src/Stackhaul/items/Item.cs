@@ -58,9 +58,22 @@ public sealed class Item : Component, ICollisionHandler
         Engine.Tweens.ScaleTo(SceneObject, size, AppearDuration);
     }
 
-    /// <summary>Shrinks the piece to nothing over <paramref name="duration"/> seconds, and then it is gone.</summary>
-    public void ShrinkAway(float duration) =>
+    /// <summary>
+    /// Shrinks the piece to nothing over <paramref name="duration"/> seconds, and then it is gone. It leaves the
+    /// physics world at once: it takes no more part in play, and its collision shapes would otherwise be made again
+    /// at each step of its shrinking scale.
+    /// </summary>
+    public void ShrinkAway(float duration)
+    {
+        var components = SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is BoxCollider or Rigidbody)
+                components[i].Enabled = false;
+        }
+
         Engine.Tweens.ScaleTo(SceneObject, Vector3.Zero, duration).OnComplete(_remove);
+    }
 
     public int GetItemWidth() => _itemVector3Scale.GetWidth();
 
