@@ -330,12 +330,15 @@ public sealed class PhysicsWorld : IDisposable
         {
             if (body.ShapesDirty || !NearlyEqual(scale, body.ShapeScale))
             {
-                BuildShapes(body, scale);
+                var resized = !body.ShapesDirty && TryResizeShapes(body, scale);
+                if (!resized)
+                    BuildShapes(body, scale);
                 if (body.Rigidbody is not null)
                     jitterBody.SetMassInertia(body.Rigidbody.Mass);
                 else
                     WakeAround(body);
-                _contacts.AwaitSeparation(body);
+                if (!resized)
+                    _contacts.AwaitSeparation(body);
                 NoteStillChange(jitterBody);
             }
 
@@ -431,12 +434,10 @@ public sealed class PhysicsWorld : IDisposable
             _colliderByShape.Remove(shape.ShapeId);
         jitterBody.ClearShapes(MassInertiaUpdateMode.Preserve);
 
-        var size = Vector3.Abs(scale);
         foreach (var collider in body.Colliders)
         {
-            var edges = Vector3.Max(Vector3.Abs(collider.Size) * size, new Vector3(MinimumBoxEdge));
+            var (edges, center) = Scaled(collider, scale);
             RigidBodyShape shape = new BoxShape(edges.ToJitter());
-            var center = collider.Center * scale;
             if (center != Vector3.Zero)
                 shape = new TransformedShape(shape, center.ToJitter());
             jitterBody.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -447,6 +448,45 @@ public sealed class PhysicsWorld : IDisposable
         body.ShapeScale = scale;
         body.ShapesDirty = false;
     }
+
+    /// <summary>
+    /// The object was scaled and its colliders are as they were: each shape takes its new size and offset where it is,
+    /// so an object that grows or shrinks over many frames makes no new shapes, and its contacts carry on. False, with
+    /// nothing changed, when a shape would change kind (an offset that appears or goes as the scale passes zero).
+    /// </summary>
+    private bool TryResizeShapes(PhysicsBody body, Vector3 scale)
+    {
+        foreach (var collider in body.Colliders)
+        {
+            var offset = Scaled(collider, scale).Center != Vector3.Zero;
+            if (collider.Shape is not (TransformedShape { OriginalShape: BoxShape } or BoxShape) || collider.Shape is TransformedShape != offset)
+                return false;
+        }
+
+        foreach (var collider in body.Colliders)
+        {
+            var (edges, center) = Scaled(collider, scale);
+            if (collider.Shape is TransformedShape moved)
+            {
+                ((BoxShape)moved.OriginalShape).Size = edges.ToJitter();
+                moved.Translation = center.ToJitter();
+            }
+            else
+            {
+                ((BoxShape)collider.Shape!).Size = edges.ToJitter();
+            }
+
+            // The shape's own bounds follow its size at once; the broad phase's copy of them is brought up to date here.
+            _world.DynamicTree.Update(collider.Shape!);
+        }
+
+        body.ShapeScale = scale;
+        return true;
+    }
+
+    /// <summary>A collider's box edges and offset from its body, on an object of world scale <paramref name="scale"/>.</summary>
+    private static (Vector3 Edges, Vector3 Center) Scaled(BoxCollider collider, Vector3 scale) =>
+        (Vector3.Max(Vector3.Abs(collider.Size) * Vector3.Abs(scale), new Vector3(MinimumBoxEdge)), collider.Center * scale);
 
     /// <summary>Applies the motion type and the rigidbody's settings to the Jitter body.</summary>
     private void Configure(PhysicsBody body, bool wake)

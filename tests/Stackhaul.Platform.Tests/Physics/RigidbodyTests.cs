@@ -90,6 +90,30 @@ public class RigidbodyTests
         Assert.InRange(box.SceneObject.Position.Y, 1.07f, 1.11f);
     }
 
+    /// <summary>A rescale moves an offset collider: the broad phase must see it where it went, not where it was.</summary>
+    [Fact]
+    public void Rescaling_an_object_carries_its_offset_collider_into_a_sleeping_box()
+    {
+        Rigidbody? box = null;
+        SceneObject? arm = null;
+        using var engine = TestEngines.Create(scene =>
+        {
+            Floor(scene);
+            arm = scene.CreateObject("arm");
+            arm.AddComponent<BoxCollider>().Center = new Vector3(2, 0.5f, 0);
+            box = Box(scene, "box", new Vector3(4, 0.5f, 0));
+        });
+        engine.RunFrames(Frames(2.5f));
+        Assert.True(box!.IsSleeping);
+        var rested = box.SceneObject.Position;
+
+        // Twice as long, the arm's block spans x 3 to 5 and stands where the box sleeps.
+        arm!.LocalScale = new Vector3(2, 1, 1);
+        engine.RunFrames(Frames(1f));
+
+        Assert.True(Vector3.Distance(rested, box.SceneObject.Position) > 0.3f, $"the box stayed at {box.SceneObject.Position}");
+    }
+
     [Fact]
     public void A_body_made_kinematic_stops_where_it_is_and_falls_again_when_made_dynamic()
     {
