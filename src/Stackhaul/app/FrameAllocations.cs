@@ -3,7 +3,8 @@ namespace Stackhaul.App;
 /// <summary>
 /// What the frames of a run allocate on the thread that runs them: the bytes of the first second (loading, the first
 /// drawing, the first use of each path) and of every frame after it, and the collections since the count began (for
-/// the game, its launch). Steady play allocates nothing, so after the first second the bytes should stay at zero.
+/// the game, its launch) and since the first second. Steady play allocates nothing, so after the first second the bytes
+/// and the collections should stay at zero.
 /// </summary>
 public sealed class FrameAllocations
 {
@@ -11,6 +12,7 @@ public sealed class FrameAllocations
     public const int StartFrames = 60;
 
     private readonly int[] _collectionsBefore = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
+    private readonly int[] _collectionsAfterStart = new int[3];
     private long _bytesBefore = GC.GetAllocatedBytesForCurrentThread();
 
     public int Frames { get; private set; }
@@ -36,6 +38,8 @@ public sealed class FrameAllocations
         if (++Frames <= StartFrames)
         {
             StartBytes += bytes;
+            if (Frames == StartFrames)
+                CountCollectionsFromHere();
             return;
         }
 
@@ -47,4 +51,13 @@ public sealed class FrameAllocations
 
     /// <summary>Collections of <paramref name="generation"/> (0 to 2) since the count began, whatever thread caused them.</summary>
     public int Collections(int generation) => GC.CollectionCount(generation) - _collectionsBefore[generation];
+
+    /// <summary>Collections of <paramref name="generation"/> (0 to 2) after frame <see cref="StartFrames"/>, whatever thread caused them.</summary>
+    public int LaterCollections(int generation) => Frames <= StartFrames ? 0 : GC.CollectionCount(generation) - _collectionsAfterStart[generation];
+
+    private void CountCollectionsFromHere()
+    {
+        for (var generation = 0; generation < _collectionsAfterStart.Length; generation++)
+            _collectionsAfterStart[generation] = GC.CollectionCount(generation);
+    }
 }

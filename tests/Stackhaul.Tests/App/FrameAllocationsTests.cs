@@ -23,4 +23,19 @@ public class FrameAllocationsTests
         Assert.Equal(1, allocations.LaterFramesAllocating);
         Assert.Equal(allocations.LaterBytes, allocations.LargestLaterFrame);
     }
+
+    [Fact]
+    public void A_collection_in_the_first_second_counts_since_the_launch_but_not_as_a_later_one()
+    {
+        var allocations = new FrameAllocations();
+        for (var frame = 1; frame <= FrameAllocations.StartFrames + 3; frame++)
+        {
+            if (frame is 1 or FrameAllocations.StartFrames + 2)
+                GC.Collect();
+            allocations.EndFrame();
+        }
+
+        Assert.InRange(allocations.LaterCollections(2), 1, int.MaxValue);
+        Assert.InRange(allocations.Collections(2), allocations.LaterCollections(2) + 1, int.MaxValue);
+    }
 }

@@ -17,16 +17,22 @@ public sealed record AnalyticsSdkFiles(string? OutboxPath, string DefaultRemoteC
     /// <summary>The name of both the shipped default and the player's override.</summary>
     public const string RemoteConfigFileName = "remote-config.json";
 
-    /// <summary>The outbox and the override in <paramref name="dataDirectory"/>, the default in <paramref name="contentDirectory"/>.</summary>
-    public static AnalyticsSdkFiles InDataFolder(string dataDirectory, string contentDirectory) => new(
-        Path.Combine(dataDirectory, OutboxFileName),
-        Path.Combine(contentDirectory, RemoteConfigFileName),
-        Path.Combine(dataDirectory, RemoteConfigFileName))
+    /// <summary>
+    /// The outbox and the override in <paramref name="dataDirectory"/>, the default in <paramref name="contentDirectory"/>.
+    /// Folders given relative are resolved here, once: the remote configuration is looked for every second, and a
+    /// relative path would be resolved against the working folder (and a new string made) at every look.
+    /// </summary>
+    public static AnalyticsSdkFiles InDataFolder(string dataDirectory, string contentDirectory)
     {
-        SubmissionPath = Path.Combine(dataDirectory, SubmissionFileName),
-    };
+        var data = Path.GetFullPath(dataDirectory);
+        var content = Path.GetFullPath(contentDirectory);
+        return new(Path.Combine(data, OutboxFileName), Path.Combine(content, RemoteConfigFileName), Path.Combine(data, RemoteConfigFileName))
+        {
+            SubmissionPath = Path.Combine(data, SubmissionFileName),
+        };
+    }
 
     /// <summary>No outbox and no override, for runs that must leave nothing on disk: tests, tools and measurements.</summary>
     public static AnalyticsSdkFiles InMemory(string contentDirectory) =>
-        new(null, Path.Combine(contentDirectory, RemoteConfigFileName), null);
+        new(null, Path.Combine(Path.GetFullPath(contentDirectory), RemoteConfigFileName), null);
 }
