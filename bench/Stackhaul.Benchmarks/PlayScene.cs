@@ -8,6 +8,7 @@ using Stackhaul.App;
 using Stackhaul.Platform;
 using Stackhaul.Platform.Input;
 using Stackhaul.Platform.Services.Ads;
+using Stackhaul.Platform.Storage;
 
 namespace Stackhaul.Benchmarks;
 
@@ -15,6 +16,7 @@ namespace Stackhaul.Benchmarks;
 /// Level 10 played through pointer samples, for measuring whole frames of play: waiting on the holder, a finger
 /// walking a piece to and fro across the bed, swiping a piece from the holder and back, and the drive-off, also of the
 /// level played again after a reload; the other gestures of play are in PlayScene.Gestures. Another level can be played.
+/// The player's store is the game's own, a SQLite file in a temporary folder, so what its reads and writes cost counts.
 /// </summary>
 internal sealed partial class PlayScene : IDisposable
 {
@@ -30,6 +32,8 @@ internal sealed partial class PlayScene : IDisposable
     private static readonly AdsSimulation NoAdverts = GameSession.QuietAds with { InitSeconds = TimeSpan.FromDays(365).TotalSeconds };
 
     private readonly GameContent _content;
+    private readonly string _storeFolder;
+    private readonly SqliteKeyValueStore _store;
     private readonly GameSession _session;
     private readonly string _levelId;
     private Vector2 _finger;
@@ -39,7 +43,10 @@ internal sealed partial class PlayScene : IDisposable
     {
         _levelId = levelId;
         _content = GameContent.Load(ContentFile.DefaultDirectory);
-        _session = GameSession.Create(EngineServices.InMemory(seed: 1), _content, keepEventJournal: false, ads: NoAdverts);
+        _storeFolder = Directory.CreateTempSubdirectory("stackhaul-bench-").FullName;
+        var services = EngineServices.InMemory(seed: 1);
+        _store = SqliteKeyValueStore.Open(Path.Combine(_storeFolder, LaunchedGame.StoreFileName), services.Log);
+        _session = GameSession.Create(services with { Store = _store }, _content, keepEventJournal: false, ads: NoAdverts);
         _session.Start();
         LoadTheLevel();
         RunFrames(90);
@@ -138,7 +145,12 @@ internal sealed partial class PlayScene : IDisposable
         return piece;
     }
 
-    public void Dispose() => _session.Dispose();
+    public void Dispose()
+    {
+        _session.Dispose();
+        _store.Dispose();
+        Directory.Delete(_storeFolder, recursive: true);
+    }
 
     private Item WaitingPieceInSight() =>
         Level.ItemsGenerator.GeneratedItems.Last(item => !item.IsItemInstalled && ItemScreenPoints.WindowPoint(Engine, item) is { X: >= 0 and < 540 });

@@ -5,7 +5,9 @@ namespace CustomTools.Event;
 /// <summary>Every raise of the run in order, kept for reports when a tester asks for them.</summary>
 public sealed class GameEventJournal(Func<long> currentFrame)
 {
-    private readonly List<Entry> _entries = [];
+    // Room for the raises of a dozen levels or so (a level raises some 350), so that keeping them does not show in
+    // what the frames of a measured run allocate.
+    private readonly List<Entry> _entries = new(4096);
 
     public IReadOnlyList<Entry> Entries => _entries;
 

@@ -123,6 +123,8 @@ public sealed class TutorialHand : Component
 
     private void Learn(string lesson)
     {
+        if (IsKnownLearned(lesson))
+            return;
         var data = PlayerDataManager.Instance;
         if (data.IsGestureLearned(lesson))
             return;
@@ -132,6 +134,10 @@ public sealed class TutorialHand : Component
         Lesson = NextLesson();
         _time = 0;
     }
+
+    // The lessons are shown in order, so the one showing tells which are learned: those before it, or all when none
+    // is left. Every lift and every cell of a drag comes here, and the store need not be asked again.
+    private bool IsKnownLearned(string lesson) => Lesson is null || (lesson == LiftLesson && Lesson != LiftLesson);
 
     private static string? NextLesson()
     {
