@@ -11,7 +11,7 @@ namespace CodeBase.Levels;
 public sealed partial class ItemsGenerator
 {
     private readonly List<HolderSlide> _holderSlides = [];
-    private RowOpening?[] _rowOpenings = [];
+    private RowOpening[] _rowOpenings = [];
     private Sequence _settling = null!;
     private Sequence _scrollBlock = null!;
 
@@ -21,7 +21,7 @@ public sealed partial class ItemsGenerator
         _settling = PrepareSequence(new SettlePass(this));
         _scrollBlock = PrepareSequence(new ScrollBlock(this));
         _holderSlides.Add(new HolderSlide(this));
-        _rowOpenings = new RowOpening?[GeneratedItems.Count];
+        _rowOpenings = new RowOpening[GeneratedItems.Count];
         for (var i = 0; i < _rowOpenings.Length; i++)
             _rowOpenings[i] = new RowOpening(this, i);
     }
@@ -54,13 +54,7 @@ public sealed partial class ItemsGenerator
     /// What opens the row up for the piece at <paramref name="index"/> once it has flown onto its neighbour's place:
     /// one callback per slot, made once, as a slot has one flight at a time (a new move of the piece ends the last).
     /// </summary>
-    private Action RowOpeningAfterFlight(int index, float neighbourWidth)
-    {
-        if (index >= _rowOpenings.Length)
-            Array.Resize(ref _rowOpenings, GeneratedItems.Count);
-        var opening = _rowOpenings[index] ??= new RowOpening(this, index);
-        return opening.After(neighbourWidth);
-    }
+    private Action RowOpeningAfterFlight(int index, float neighbourWidth) => _rowOpenings[index].After(neighbourWidth);
 
     /// <summary>
     /// The settle pass: lowers every unsupported loaded piece one level at a time, a piece a step, until a whole pass

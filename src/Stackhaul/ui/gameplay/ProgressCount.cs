@@ -38,13 +38,15 @@ public sealed class ProgressCount : Component
             _texts.Clear();
             _textsTarget = target;
             for (var shown = 0; shown <= target; shown++)
-                _texts.Add(shown, shown + " / " + target);
+                _texts.Add(shown, CountText(shown, target));
         }
 
         // Spare pieces can take the count past the target.
         var count = Math.Max(0, _counters.CurrentCountCollectedItems);
         if (!_texts.TryGetValue(count, out var text))
-            _texts.Add(count, text = count + " / " + target);
+            _texts.Add(count, text = CountText(count, target));
         _countText.Text = text;
     }
+
+    private static string CountText(int count, int target) => count + " / " + target;
 }
