@@ -9,6 +9,7 @@ namespace Stackhaul.Platform.Tests.Physics;
 /// The step path allocates nothing in steady state. Counted on this thread only, after a warm-up, with a margin for
 /// one-off allocations: any allocation per step (24 bytes or more) over 500 steps is far above it.
 /// </summary>
+[Collection(AloneInTheProcess.Name)]
 public class AllocationTests
 {
     private const int Steps = 500;

@@ -2,6 +2,7 @@ using Stackhaul.App;
 
 namespace Stackhaul.Tests.App;
 
+[Collection(AloneInTheProcess.Name)]
 public class FrameAllocationsTests
 {
     [Fact]
